@@ -1,0 +1,59 @@
+namespace Tilebloom.Engine.Core;
+
+/// <summary>
+/// The one random source of the game. Integer ranges exclude the top, float ranges include both ends.
+/// Seed it for reproducible runs; tests can script the values it returns.
+/// </summary>
+public static class GameRandom
+{
+    private static Random source = new(1);
+    private static Queue<float>? script;
+
+    public static void Seed(int seed)
+    {
+        source = new Random(seed);
+        script = null;
+    }
+
+    /// <summary>The next draws return these values in [0, 1) (integer draws map them onto their range).</summary>
+    public static void Script(params float[] values) => script = new Queue<float>(values);
+
+    /// <summary>A uniform value in [0, 1).</summary>
+    public static float value => Next01();
+
+    /// <summary>A whole number from min (included) to max (excluded); min when the range is empty.</summary>
+    public static int Range(int min, int max)
+    {
+        if (max <= min)
+        {
+            return min;
+        }
+
+        var r = Next01();
+        var result = min + (int)MathF.Floor(r * (max - min));
+        return Math.Min(result, max - 1);
+    }
+
+    /// <summary>A number from min to max, both included.</summary>
+    public static float Range(float min, float max)
+    {
+        if (script is { Count: > 0 })
+        {
+            return min + script.Dequeue() * (max - min);
+        }
+
+        // NextDouble never returns 1; widen by one ulp-ish step so max is reachable.
+        var r = (float)(source.NextInt64(0, (1L << 24) + 1) / (double)(1L << 24));
+        return min + r * (max - min);
+    }
+
+    private static float Next01()
+    {
+        if (script is { Count: > 0 })
+        {
+            return Math.Clamp(script.Dequeue(), 0f, 0.99999994f);
+        }
+
+        return (float)source.NextDouble();
+    }
+}

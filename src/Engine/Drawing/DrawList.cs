@@ -1,0 +1,143 @@
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.UI;
+
+namespace Tilebloom.Engine.Drawing;
+
+/// <summary>One thing to paint, with the key it sorts by and the clip box it is drawn inside.</summary>
+public struct DrawItem
+{
+    public Component drawable;
+    public int outerLayer;
+    public int outerOrder;
+    public int innerLayer;
+    public int innerOrder;
+    public int index;
+    public RectBox? clip;
+}
+
+/// <summary>
+/// Everything visible in drawing order: by the outermost sorting group or canvas (layer, then order), then by the
+/// renderer's own layer and order inside it, then by hierarchy order. UI elements sort by hierarchy within their canvas.
+/// </summary>
+public sealed class DrawList
+{
+    private static readonly Comparison<DrawItem> Order = Compare;
+    private readonly List<DrawItem> items = new(512);
+    private int counter;
+
+    public IReadOnlyList<DrawItem> Items => items;
+
+    public void Build()
+    {
+        items.Clear();
+        counter = 0;
+        foreach (var root in World.ActiveScene.Roots)
+        {
+            Visit(root, null, null);
+        }
+
+        foreach (var root in World.Persistent.Roots)
+        {
+            Visit(root, null, null);
+        }
+
+        items.Sort(Order);
+    }
+
+    private readonly struct Group(int layer, int order, bool isCanvas)
+    {
+        public readonly int layer = layer;
+        public readonly int order = order;
+        public readonly bool isCanvas = isCanvas;
+    }
+
+    private void Visit(SceneObject node, Group? group, RectBox? clip)
+    {
+        if (!node.activeSelf)
+        {
+            return;
+        }
+
+        if (group == null)
+        {
+            foreach (var component in node.Components)
+            {
+                if (component is SortingGroup sg)
+                {
+                    group = new Group(sg.sortingLayerRank, sg.sortingOrder, false);
+                }
+                else if (component is Canvas canvas)
+                {
+                    group = new Group(canvas.sortingLayerRank, canvas.sortingOrder, true);
+                }
+            }
+        }
+
+        foreach (var component in node.Components)
+        {
+            switch (component)
+            {
+                case Renderer renderer when renderer.enabled && !renderer.isDestroyed:
+                    Add(renderer, renderer.sortingLayerRank, renderer.sortingOrder, group, clip);
+                    break;
+                case ParticleEffect effect when effect.isPlaying:
+                    Add(effect, SortingLayers.Rank(effect.sortingLayerName), effect.sortingOrder, group, clip);
+                    break;
+                case RectMask when !component.isDestroyed:
+                    clip = node.GetComponent<RectBox>() ?? clip;
+                    break;
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            Visit(child, group, clip);
+        }
+    }
+
+    private void Add(Component drawable, int layer, int order, Group? group, RectBox? clip)
+    {
+        var item = new DrawItem { drawable = drawable, index = counter++, clip = clip };
+        if (group is { } g)
+        {
+            item.outerLayer = g.layer;
+            item.outerOrder = g.order;
+            if (!g.isCanvas)
+            {
+                item.innerLayer = layer;
+                item.innerOrder = order;
+            }
+        }
+        else
+        {
+            item.outerLayer = layer;
+            item.outerOrder = order;
+        }
+
+        items.Add(item);
+    }
+
+    private static int Compare(DrawItem a, DrawItem b)
+    {
+        var c = a.outerLayer.CompareTo(b.outerLayer);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.outerOrder.CompareTo(b.outerOrder);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.innerLayer.CompareTo(b.innerLayer);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.innerOrder.CompareTo(b.innerOrder);
+        return c != 0 ? c : a.index.CompareTo(b.index);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tilebloom.Engine.Core;
+
+namespace Tilebloom.Engine.Physics;
+
+/// <summary>A 2D collider that point and box queries find while it is enabled and its object is active.</summary>
+public abstract class Collider2D : Component
+{
+    public bool enabled { get; set; } = true;
+
+    internal bool IsQueryable => enabled && !isDestroyed && gameObject.activeInHierarchy;
+
+    /// <summary>World-space bounds: min and max corners.</summary>
+    public abstract (Vector2 min, Vector2 max) Bounds { get; }
+
+    public bool OverlapPoint(Vector2 point)
+    {
+        var (min, max) = Bounds;
+        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
+    }
+
+    internal override void OnRemoved() => Physics2D.Unregister(this);
+}
+
+/// <summary>An axis-aligned box, sized in the object's local units and scaled with it.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 size { get; set; } = Vector2.One;
+
+    public Vector2 offset { get; set; }
+
+    public override (Vector2 min, Vector2 max) Bounds
+    {
+        get
+        {
+            var centre = gameObject.position;
+            var scale = gameObject.lossyScale;
+            var half = new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)) * 0.5f;
+            var c = new Vector2(centre.X + offset.X * scale.X, centre.Y + offset.Y * scale.Y);
+            return (c - half, c + half);
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Tilebloom.Engine.Physics;
+
+/// <summary>Point and box queries over the enabled colliders of active objects.</summary>
+public static class Physics2D
+{
+    private static readonly List<Collider2D> colliders = [];
+
+    internal static void Register(Collider2D collider) => colliders.Add(collider);
+
+    internal static void Unregister(Collider2D collider) => colliders.Remove(collider);
+
+    internal static void Clear() => colliders.Clear();
+
+    /// <summary>The first collider containing the point (most recently created first), or null.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point)
+    {
+        for (var i = colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = colliders[i];
+            if (collider.IsQueryable && collider.OverlapPoint(point))
+            {
+                return collider;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every collider containing the point, appended to results; returns how many.</summary>
+    public static int OverlapPointAll(Vector2 point, List<Collider2D> results)
+    {
+        var found = 0;
+        foreach (var collider in colliders)
+        {
+            if (collider.IsQueryable && collider.OverlapPoint(point))
+            {
+                results.Add(collider);
+                found++;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The first collider overlapping an axis-aligned box around centre, or null.</summary>
+    public static Collider2D? OverlapBox(Vector2 centre, Vector2 size)
+    {
+        var half = size * 0.5f;
+        var min = centre - half;
+        var max = centre + half;
+        for (var i = colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = colliders[i];
+            if (!collider.IsQueryable)
+            {
+                continue;
+            }
+
+            var (cMin, cMax) = collider.Bounds;
+            if (cMin.X <= max.X && cMax.X >= min.X && cMin.Y <= max.Y && cMax.Y >= min.Y)
+            {
+                return collider;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every collider overlapping the box, appended to results; returns how many.</summary>
+    public static int OverlapBoxAll(Vector2 centre, Vector2 size, List<Collider2D> results)
+    {
+        var half = size * 0.5f;
+        var min = centre - half;
+        var max = centre + half;
+        var found = 0;
+        foreach (var collider in colliders)
+        {
+            if (!collider.IsQueryable)
+            {
+                continue;
+            }
+
+            var (cMin, cMax) = collider.Bounds;
+            if (cMin.X <= max.X && cMax.X >= min.X && cMin.Y <= max.Y && cMax.Y >= min.Y)
+            {
+                results.Add(collider);
+                found++;
+            }
+        }
+
+        return found;
+    }
+}

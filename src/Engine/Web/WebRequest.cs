@@ -1,0 +1,125 @@
+using System.Net;
+using System.Text;
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Sequences;
+
+namespace Tilebloom.Engine.Web;
+
+public enum WebResult
+{
+    InProgress,
+    Success,
+    ConnectionError,
+    ProtocolError,
+    DataProcessingError,
+}
+
+/// <summary>
+/// One HTTP request run in the background. Its outcome is published on the main thread; a sequence can yield
+/// it to wait, or a callback can be given that is dropped when its owner is gone.
+/// Error texts never carry the address (it may hold an access token).
+/// </summary>
+public sealed class WebRequest : IWait
+{
+    private static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private readonly HttpMethod method;
+    private readonly string url;
+    private readonly string? body;
+    private readonly string contentType;
+
+    private WebRequest(HttpMethod method, string url, string? body, string contentType)
+    {
+        this.method = method;
+        this.url = url;
+        this.body = body;
+        this.contentType = contentType;
+    }
+
+    public int timeoutSeconds { get; set; } = 60;
+
+    public bool isDone { get; private set; }
+
+    public WebResult result { get; private set; } = WebResult.InProgress;
+
+    public long responseCode { get; private set; }
+
+    public string text { get; private set; } = "";
+
+    public string error { get; private set; } = "";
+
+    public static WebRequest Get(string url) => new(HttpMethod.Get, url, null, "application/json");
+
+    public static WebRequest Post(string url, string body, string contentType = "application/json") =>
+        new(HttpMethod.Post, url, body, contentType);
+
+    bool IWait.KeepWaiting() => !isDone;
+
+    /// <summary>Starts the request; yield the returned request in a sequence to wait for it.</summary>
+    public WebRequest Send()
+    {
+        _ = RunAsync(null);
+        return this;
+    }
+
+    /// <summary>Starts the request and calls back on the main thread, unless the owner is gone by then.</summary>
+    public WebRequest Send(Component owner, Action<WebRequest> onDone)
+    {
+        _ = RunAsync(() =>
+        {
+            if (owner.IsAlive)
+            {
+                onDone(this);
+            }
+        });
+        return this;
+    }
+
+    private async Task RunAsync(Action? callback)
+    {
+        var outcome = await FetchAsync().ConfigureAwait(false);
+        MainThread.Post(() =>
+        {
+            (result, responseCode, text, error) = outcome;
+            isDone = true;
+            callback?.Invoke();
+        });
+    }
+
+    private async Task<(WebResult, long, string, string)> FetchAsync()
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
+        try
+        {
+            using var message = new HttpRequestMessage(method, url);
+            if (body != null)
+            {
+                message.Content = new StringContent(body, Encoding.UTF8, contentType);
+            }
+
+            using var response = await client.SendAsync(message, timeout.Token).ConfigureAwait(false);
+            var reply = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            var code = (long)response.StatusCode;
+            return response.IsSuccessStatusCode
+                ? (WebResult.Success, code, reply, "")
+                : (WebResult.ProtocolError, code, reply, $"HTTP/1.1 {code} {ReasonOf(response.StatusCode)}");
+        }
+        catch (OperationCanceledException)
+        {
+            return (WebResult.ConnectionError, 0, "", "Request timeout");
+        }
+        catch (HttpRequestException)
+        {
+            return (WebResult.ConnectionError, 0, "", "Cannot connect to destination host");
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or IOException)
+        {
+            return (WebResult.ConnectionError, 0, "", "Cannot resolve destination host");
+        }
+    }
+
+    private static string ReasonOf(HttpStatusCode code) => code.ToString();
+}
