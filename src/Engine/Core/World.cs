@@ -312,6 +312,7 @@ public static class World
     /// <summary>Tells every live behaviour that the window gained or lost focus.</summary>
     public static void ApplicationFocus(bool hasFocus)
     {
+        Application.isFocused = hasFocus;
         foreach (var behaviour in behaviours.ToArray())
         {
             if (behaviour.isActiveAndEnabled)
