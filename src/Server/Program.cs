@@ -1,1 +1,22 @@
-System.Console.WriteLine("Tilebloom");
+using Tilebloom.Server;
+using Tilebloom.Server.Hosting;
+
+try
+{
+    var options = CommandLine.Parse(args, Environment.GetEnvironmentVariable, out string? error);
+    if (options is null)
+    {
+        if (error is not null)
+            Console.Error.WriteLine(error);
+        Console.Error.WriteLine(CommandLine.Usage);
+        return error is null ? 0 : 2;
+    }
+    await using var server = await CompanionServer.StartAsync(options);
+    await server.WaitForShutdownAsync();
+    return 0;
+}
+catch (Exception e) when (e is IOException or ArgumentException or InvalidOperationException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Tilebloom server could not start: {e.Message}");
+    return 1;
+}

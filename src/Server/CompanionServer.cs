@@ -1,0 +1,57 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Tilebloom.Server.Endpoints;
+using Tilebloom.Server.Hosting;
+using Tilebloom.Server.Players;
+using Tilebloom.Server.RemoteConfig;
+
+namespace Tilebloom.Server;
+
+/// <summary>Starts the game's companion server: players and top list, time, remote configuration.</summary>
+public static class CompanionServer
+{
+    public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken ct = default)
+    {
+        ServerToken.Validate(options.Token);
+        Directory.CreateDirectory(options.DataDir);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(CompanionServer).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = LoginEndpoint.MaxBodyBytes;
+        });
+        ServerLogging.Configure(builder.Logging, options.LoggerProvider);
+        if (!options.HandleConsoleSignals)
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        builder.Services.AddSingleton(options.Clock);
+        builder.Services.AddSingleton(s => new PlayerStore(options.DataDir, s.GetRequiredService<ILogger<PlayerStore>>()));
+        builder.Services.AddSingleton(s => new RemoteConfigFile(options.DataDir, s.GetRequiredService<ILogger<RemoteConfigFile>>()));
+
+        var app = builder.Build();
+        GameEndpoints.Map(app, options.Token);
+        // Open the files now, so a broken database or config is reported at start, not at the first request.
+        app.Services.GetRequiredService<PlayerStore>();
+        app.Services.GetRequiredService<RemoteConfigFile>().Reply();
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+        var server = new RunningServer(app, options.DataDir);
+        app.Logger.LogInformation("Tilebloom server listening on {BaseUrl}, data in {DataDir}", server.BaseUrl, server.DataDir);
+        return server;
+    }
+}

@@ -1,0 +1,24 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Console;
+
+namespace Tilebloom.Server.Hosting;
+
+internal static class ServerLogging
+{
+    public static void Configure(ILoggingBuilder logging, ILoggerProvider? provider)
+    {
+        logging.ClearProviders();
+        if (provider is null)
+        {
+            // Standard error only: the game's automation answers on standard output.
+            logging.AddSimpleConsole(o => o.SingleLine = true);
+            logging.Services.Configure<ConsoleLoggerOptions>(o => o.LogToStandardErrorThreshold = LogLevel.Trace);
+        }
+        else
+        {
+            logging.AddProvider(provider);
+        }
+        // The framework's request lines carry the full path and with it the access token.
+        logging.AddFilter("Microsoft", LogLevel.Warning);
+    }
+}

@@ -1,0 +1,51 @@
+using Tilebloom.Server.Wire;
+
+namespace Tilebloom.Server.Players;
+
+internal enum PostKind
+{
+    Register,
+    Rename,
+    Record,
+}
+
+/// <summary>
+/// What a login POST asks for: uid −1 registers, a known uid with level 0 and score 0 renames,
+/// anything else records a round's level and score.
+/// </summary>
+internal sealed record PlayerPost(PostKind Kind, int Uid, string Name, int Level, int Score)
+{
+    public const int Unregistered = -1;
+    public const int MaxLevel = 10_000;
+    public const int MaxRoundScore = 1_000_000;
+
+    public static bool TryRead(PostedDatas body, out PlayerPost post, out string error)
+    {
+        post = new PlayerPost(PostKind.Record, 0, "", 0, 0);
+        int level = body.Level ?? 0;
+        int score = body.Score ?? 0;
+        error = body.Uid switch
+        {
+            null => "uid is required",
+            not Unregistered and < 1 => "uid must be -1 or a player id",
+            _ when level is < 0 or > MaxLevel => $"level must lie between 0 and {MaxLevel}",
+            _ when score is < 0 or > MaxRoundScore => $"score must lie between 0 and {MaxRoundScore}",
+            _ => "",
+        };
+        if (error.Length > 0)
+            return false;
+
+        int uid = body.Uid!.Value;
+        var kind = uid == Unregistered ? PostKind.Register
+            : level == 0 && score == 0 ? PostKind.Rename
+            : PostKind.Record;
+        string name = "";
+        if (kind != PostKind.Record && !PlayerName.TryNormalize(body.Uname ?? PlayerName.Default, out name))
+        {
+            error = $"uname must be 1 to {PlayerName.MaxLength} letters, digits or spaces";
+            return false;
+        }
+        post = new PlayerPost(kind, uid, name, level, score);
+        return true;
+    }
+}
