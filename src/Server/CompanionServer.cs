@@ -27,7 +27,9 @@ public static class CompanionServer
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = LoginEndpoint.MaxBodyBytes;
+            // A backstop only: the login reads at most its own limit and answers 413 itself. Kestrel's
+            // count for a chunked body runs ahead of the bytes handed out, so it gets some slack.
+            kestrel.Limits.MaxRequestBodySize = 4 * LoginEndpoint.MaxBodyBytes;
         });
         ServerLogging.Configure(builder.Logging, options.LoggerProvider);
         if (!options.HandleConsoleSignals)

@@ -9,7 +9,7 @@ internal static class TimeEndpoint
 {
     public static IResult Handle(TimeProvider clock)
     {
-        var now = clock.GetUtcNow();
+        var now = clock.GetUtcNow().ToUniversalTime();
         var reply = new GetTimeOnlineModel(now.ToUnixTimeSeconds(), now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         return Results.Json(reply, WireJson.Default.GetTimeOnlineModel);
     }

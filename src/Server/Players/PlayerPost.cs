@@ -40,7 +40,9 @@ internal sealed record PlayerPost(PostKind Kind, int Uid, string Name, int Level
             : level == 0 && score == 0 ? PostKind.Rename
             : PostKind.Record;
         string name = "";
-        if (kind != PostKind.Record && !PlayerName.TryNormalize(body.Uname ?? PlayerName.Default, out name))
+        // Only a registration may leave the name out; a rename must say what the new name is.
+        string? asked = kind == PostKind.Register ? body.Uname ?? PlayerName.Default : body.Uname;
+        if (kind != PostKind.Record && !PlayerName.TryNormalize(asked, out name))
         {
             error = $"uname must be 1 to {PlayerName.MaxLength} letters, digits or spaces";
             return false;

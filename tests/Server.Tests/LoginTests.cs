@@ -1,0 +1,169 @@
+using System.Net;
+using System.Text;
+using Tilebloom.Server.Tests.Support;
+using static Tilebloom.Server.Tests.Support.ServerHarness;
+
+namespace Tilebloom.Server.Tests;
+
+public sealed class LoginTests : IAsyncLifetime
+{
+    private ServerHarness server = null!;
+
+    public async Task InitializeAsync() => server = await StartAsync();
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    [Fact]
+    public async Task A_fresh_install_registers_with_its_own_id_and_keys_in_declared_order()
+    {
+        const string freshInstall = """{"uid":-1,"uname":"Player","level":0,"score":0,"position":-1}""";
+
+        Assert.Equal("""{"uid":1,"uname":"Player","level":0,"score":0,"position":1}""", await server.PostOkAsync(freshInstall));
+        Assert.Equal("""{"uid":2,"uname":"Player","level":0,"score":0,"position":2}""", await server.PostOkAsync(freshInstall));
+    }
+
+    [Fact]
+    public async Task Rounds_keep_the_best_level_and_add_up_the_score_and_a_rename_keeps_both()
+    {
+        int uid = await server.RegisterAsync();
+
+        await server.PostOkAsync(Record(uid, "Player", 3, 12));
+        // A round's POST carries the saved name; it neither renames nor is checked as a new name.
+        Assert.Equal($$"""{"uid":{{uid}},"uname":"Player","level":3,"score":17,"position":1}""",
+            await server.PostOkAsync(Record(uid, "Old name!", 2, 5)));
+        Assert.Equal($$"""{"uid":{{uid}},"uname":"Ann Lee","level":3,"score":17,"position":1}""",
+            await server.PostOkAsync(Record(uid, "  Ann Lee ", 0, 0)));
+    }
+
+    [Fact]
+    public async Task A_player_the_server_does_not_know_is_refused_and_not_created()
+    {
+        await server.RegisterAsync();
+
+        foreach (string body in new[] { Record(2, "Ann", 0, 0), Record(2, "Ann", 4, 10) })
+        {
+            using var reply = await server.PostAsync(body);
+            Assert.Equal(HttpStatusCode.NotFound, reply.StatusCode);
+        }
+        Assert.Equal("""{"list":[{"uid":1,"uname":"Player","level":0,"score":0,"position":1}],"my_index":[]}""",
+            await server.GetOkAsync(TopPath("level", 100, 2)));
+    }
+
+    [Fact]
+    public async Task Missing_keys_take_the_game_defaults()
+    {
+        Assert.Equal("""{"uid":1,"uname":"Player","level":0,"score":0,"position":1}""", await server.PostOkAsync("""{"uid":-1}"""));
+    }
+
+    [Theory]
+    [InlineData("""{"uname":"Ann","level":0,"score":0}""")]
+    [InlineData("""{"uid":-2,"uname":"Ann","level":0,"score":0}""")]
+    [InlineData("""{"uid":0,"uname":"Ann","level":0,"score":0}""")]
+    [InlineData("""{"uid":"1","uname":"Ann","level":0,"score":0}""")]
+    [InlineData("""{"uid":1.5,"uname":"Ann","level":0,"score":0}""")]
+    [InlineData("""{"uid":99999999999,"uname":"Ann","level":0,"score":0}""")]
+    [InlineData("""{"uid":1,"uname":"Ann","level":-1,"score":5}""")]
+    [InlineData("""{"uid":1,"uname":"Ann","level":10001,"score":5}""")]
+    [InlineData("""{"uid":1,"uname":"Ann","level":3,"score":-5}""")]
+    [InlineData("""{"uid":1,"uname":"Ann","level":3,"score":1000001}""")]
+    [InlineData("""{"uid":1,"uname":"Ann_Lee","level":0,"score":0}""")]
+    [InlineData("""{"uid":1,"uname":"   ","level":0,"score":0}""")]
+    [InlineData("""{"uid":1,"uname":"","level":0,"score":0}""")]
+    [InlineData("""{"uid":1,"uname":null,"level":0,"score":0}""")]
+    [InlineData("""{"uid":1,"uname":"Zo\u00eb","level":0,"score":0}""")]
+    [InlineData("""{"uid":1,"uname":"Robert'); DROP TABLE players;--","level":0,"score":0}""")]
+    [InlineData("""{"uid":1,"uname":"abcdefghijklmnopqrstuvwxyz","level":0,"score":0}""")]
+    [InlineData("""{"uid":-1,"uname":"<script>","level":0,"score":0}""")]
+    [InlineData("not json")]
+    [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("")]
+    public async Task Bad_records_are_refused_with_400_and_change_nothing(string body)
+    {
+        int uid = await server.RegisterAsync("Ann");
+
+        using var reply = await server.PostAsync(body);
+
+        Assert.Equal(HttpStatusCode.BadRequest, reply.StatusCode);
+        Assert.Contains("\"error\":", await reply.Content.ReadAsStringAsync());
+        Assert.Equal($$"""{"list":[{"uid":{{uid}},"uname":"Ann","level":0,"score":0,"position":1}],"my_index":[]}""",
+            await server.GetOkAsync(TopPath("level", 100, -1)));
+    }
+
+    [Fact]
+    public async Task A_name_of_exactly_25_allowed_characters_is_kept()
+    {
+        int uid = await server.RegisterAsync();
+        const string name = "Abc Def 0123456789 XYZ xy";
+
+        Assert.Contains($"\"uname\":\"{name}\"", await server.PostOkAsync(Record(uid, name, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData(1024, HttpStatusCode.OK)]
+    [InlineData(1025, HttpStatusCode.RequestEntityTooLarge)]
+    [InlineData(1_000_000, HttpStatusCode.RequestEntityTooLarge)]
+    public async Task Bodies_are_bounded_whether_their_length_is_declared_or_streamed(int size, HttpStatusCode expected)
+    {
+        byte[] body = Padded("""{"uid":-1,"uname":"Player","level":0,"score":0,"position":-1}""", size);
+
+        using var declared = await server.Client.PostAsync(LoginPath, JsonBytes(body));
+        var streamed = await StreamedStatusAsync(body);
+
+        Assert.Equal(expected, declared.StatusCode);
+        // Refusing a long upload may cut the connection before the client has read the 413.
+        HttpStatusCode?[] allowed = expected == HttpStatusCode.OK ? [HttpStatusCode.OK] : [expected, null];
+        Assert.Contains(streamed, allowed);
+        Assert.Equal(expected == HttpStatusCode.OK ? 2 : 0, await PlayerCountAsync());
+    }
+
+    private async Task<HttpStatusCode?> StreamedStatusAsync(byte[] body)
+    {
+        try
+        {
+            using var reply = await server.Client.PostAsync(LoginPath, JsonStream(body));
+            return reply.StatusCode;
+        }
+        catch (HttpRequestException)
+        {
+            return null;
+        }
+    }
+
+    private async Task<int> PlayerCountAsync()
+    {
+        using var top = System.Text.Json.JsonDocument.Parse(await server.GetOkAsync(TopPath("level", 1000, -1)));
+        return top.RootElement.GetProperty("list").GetArrayLength();
+    }
+
+    [Fact]
+    public async Task A_body_that_is_not_declared_as_json_is_refused()
+    {
+        using var reply = await server.Client.PostAsync(LoginPath,
+            new StringContent("""{"uid":-1,"uname":"Player","level":0,"score":0,"position":-1}""", Encoding.UTF8, "text/plain"));
+
+        Assert.Equal(HttpStatusCode.UnsupportedMediaType, reply.StatusCode);
+    }
+
+    private static byte[] Padded(string json, int size) => Encoding.UTF8.GetBytes(json.PadRight(size));
+
+    private static ByteArrayContent JsonBytes(byte[] body)
+    {
+        var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new("application/json");
+        return content;
+    }
+
+    private static StreamContent JsonStream(byte[] body)
+    {
+        // No length known up front, so the client sends it chunked.
+        var content = new StreamContent(new UnseekableStream(body));
+        content.Headers.ContentType = new("application/json");
+        return content;
+    }
+
+    private sealed class UnseekableStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
+    }
+}
