@@ -56,18 +56,21 @@ public sealed class SqliteSettingsFaultTests : IDisposable
     }
 
     [Fact]
-    public void Files_moved_aside_in_the_same_second_keep_distinct_names()
+    public void A_file_damaged_again_is_kept_aside_beside_the_first()
     {
-        var now = new DateTime(2026, 12, 22, 21, 30, 5, DateTimeKind.Utc);
         File.WriteAllText(_path, "first");
-        var first = BrokenFile.MoveAside(_path, now);
+        string first;
+        using (var store = new SqliteSettingsBackend(_path, _log.Add))
+            first = Assert.IsType<string>(store.MovedAsideTo);
         File.WriteAllText(_path, "second");
-        var second = BrokenFile.MoveAside(_path, now);
 
-        Assert.EndsWith("settings.db.broken-20261222-213005", first);
+        using var again = new SqliteSettingsBackend(_path, _log.Add);
+
+        var second = Assert.IsType<string>(again.MovedAsideTo);
         Assert.NotEqual(first, second);
         Assert.Equal("first", File.ReadAllText(first));
         Assert.Equal("second", File.ReadAllText(second));
+        Assert.Equal(2, _log.Count);
     }
 
     [Fact]
@@ -87,19 +90,31 @@ public sealed class SqliteSettingsFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_can_only_be_read_still_gives_its_values_without_being_touched()
+    public void A_database_locked_at_start_is_read_but_left_untouched()
     {
         using (var store = new SqliteSettingsBackend(_path, _log.Add))
             store.SetInt("LEVEL", 12);
-        var before = File.ReadAllBytes(_path);
 
-        var values = SettingsDatabase.LoadSnapshot(_path);
+        using (var other = OpenRaw())
+        using (var hold = other.CreateCommand())
+        {
+            hold.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE";
+            hold.ExecuteNonQuery();
 
-        Assert.True(values.TryGetInt("LEVEL", out var level));
-        Assert.Equal(12, level);
-        Assert.Equal(before, File.ReadAllBytes(_path));
-        Assert.False(File.Exists(_path + "-wal"));
-        Assert.False(File.Exists(_path + "-shm"));
+            using var store = new SqliteSettingsBackend(_path, _log.Add, TimeSpan.FromMilliseconds(100));
+            store.SetInt("COIN", 3);
+
+            Assert.False(store.IsPersistent);
+            Assert.Null(store.MovedAsideTo);
+            Assert.True(store.TryGetInt("LEVEL", out var level));
+            Assert.Equal(12, level);
+            Assert.True(store.HasKey("COIN"));
+            Assert.Contains(_path, Assert.Single(_log));
+        }
+
+        using var reopened = new SqliteSettingsBackend(_path, _log.Add);
+        Assert.True(reopened.HasKey("LEVEL"));
+        Assert.False(reopened.HasKey("COIN"));
     }
 
     [Fact]
