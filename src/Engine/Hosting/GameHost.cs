@@ -65,7 +65,10 @@ public sealed class GameHost
     }
 
     /// <summary>Clicks the button found by a chain of names; null when it was clicked, else why not.</summary>
-    public string? Press(params string[] names)
+    public string? Press(params string[] names) => PressButton(names);
+
+    /// <summary>Clicks the button found by a chain of names; null when it was clicked, else why not.</summary>
+    public static string? PressButton(params string[] names)
     {
         var target = Find(names);
         if (target == null)
