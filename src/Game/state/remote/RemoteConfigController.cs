@@ -1,0 +1,84 @@
+using System.Collections;
+using Tilebloom.Engine.Core;
+
+namespace Tilebloom.Game.State.Remote;
+
+/// <summary>
+/// Start-up object of the first scene: one instance for the whole run. Checks the service, registers the defaults,
+/// fills Config from the active values, and fetches new values that the next start will use.
+/// </summary>
+public sealed class RemoteConfigController : Behaviour
+{
+    private static readonly object m_Lock = new();
+    private static RemoteConfigController? current;
+
+    public static RemoteConfigController? instance => Live(current);
+
+    public DependencyStatus dependencyStatus { get; private set; } = DependencyStatus.UnavailableOther;
+
+    public bool isServiceInitialized { get; private set; }
+
+    protected override void Awake()
+    {
+        lock (m_Lock)
+        {
+            if (instance != null)
+            {
+                SceneObject.Destroy(gameObject);
+                return;
+            }
+
+            current = this;
+        }
+
+        StartSequence(CheckDependencies());
+        Application.targetFrameRate = 60;
+        SceneObject.DontDestroyOnLoad(gameObject);
+    }
+
+    // The check completes on a later frame, as the service's asynchronous check would.
+    private IEnumerator CheckDependencies()
+    {
+        yield return null;
+        dependencyStatus = RemoteConfigService.CheckDependencies();
+        if (dependencyStatus != DependencyStatus.Available)
+        {
+            Log.Error("Could not resolve all remote configuration dependencies: " + dependencyStatus);
+            yield break;
+        }
+
+        InitializeService();
+    }
+
+    private void InitializeService()
+    {
+        RemoteConfigHelper.SetDefaultValues();
+        isServiceInitialized = true;
+        StartSequence(Fetch());
+        Config.GetRemoteConfigParameters();
+    }
+
+    private IEnumerator Fetch()
+    {
+        Log.Info("Fetching data...");
+        var succeeded = false;
+        yield return RemoteConfigService.Fetch(TimeSpan.Zero, ok => succeeded = ok);
+        Log.Info(succeeded ? "Fetch completed successfully!" : "Fetch encountered an error.");
+        switch (RemoteConfigService.lastFetchStatus)
+        {
+            case LastFetchStatus.Success:
+                RemoteConfigService.Activate();
+                Log.Info($"Remote data loaded and ready (last fetch time {RemoteConfigService.lastFetchTime}).");
+                break;
+            case LastFetchStatus.Failure when RemoteConfigService.lastFailureReason == FetchFailureReason.Throttled:
+                Log.Info("Fetch throttled until " + RemoteConfigService.throttledEndTime);
+                break;
+            case LastFetchStatus.Failure:
+                Log.Info("Fetch failed for unknown reason");
+                break;
+            case LastFetchStatus.Pending:
+                Log.Info("Latest Fetch call still pending.");
+                break;
+        }
+    }
+}
