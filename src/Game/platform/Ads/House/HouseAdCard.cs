@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Sequences;
+using Tilebloom.Engine.UI;
+using Tilebloom.Game.Rounds.Ui;
+
+namespace Tilebloom.Game.Platform;
+
+/// <summary>
+/// The full-screen card of a house ad. An interstitial waits for its close button. A rewarded card counts down;
+/// at zero it pays and closes by itself, and closing it earlier pays nothing.
+/// </summary>
+public sealed class HouseAdCard : Behaviour
+{
+    public const string ObjectName = "HouseAdCard";
+    public const string CloseButtonName = "HouseAdClose";
+    public const string CountdownName = "HouseAdCountdown";
+    public const int RewardSeconds = 5;
+    private const float LingerSeconds = 0.6f;
+
+    private static readonly Vector2 CardSize = new(900, 1240);
+
+    private Action? onRewarded;
+    private Action? onClosed;
+    private Label? countdown;
+    private bool closed;
+
+    public enum Kind
+    {
+        Interstitial,
+        Rewarded,
+    }
+
+    public Kind kind { get; private set; }
+
+    public bool rewardEarned { get; private set; }
+
+    public static HouseAdCard Open(Kind kind, Action? onRewarded, Action onClosed)
+    {
+        var overlay = PlatformOverlay.instance.gameObject;
+        var root = UiFactory.Box(ObjectName, overlay, Vector2.Zero, UiFactory.ScreenSize);
+        UiFactory.Image("Backdrop", root, "UI/Blur", Vector2.Zero, UiFactory.ScreenSize, Color.FromHex(0x1E1428, 0.94f), catchesPointer: true);
+
+        var card = UiFactory.Card("Card", root, "Tilebloom", CardSize);
+        UiFactory.Image("Art", card, "ItemBlock/12", new Vector2(0, 220), new Vector2(360, 360));
+        var pitch = kind == Kind.Rewarded ? "Thanks for watching!\nYour reward is on its way." : "Match three, clear the board,\nbeat the clock!";
+        UiFactory.Label("Pitch", card, pitch, new Vector2(0, -120), new Vector2(780, 220), 54, bold: true);
+        var close = UiFactory.IconButton(CloseButtonName, card, ButtonStyle.Grey, new Vector2(CardSize.X * 0.5f - 70, CardSize.Y * 0.5f - 70), 110, "Icon/Close");
+
+        var behaviour = root.AddComponent<HouseAdCard>();
+        behaviour.kind = kind;
+        behaviour.onRewarded = onRewarded;
+        behaviour.onClosed = onClosed;
+        if (kind == Kind.Rewarded)
+        {
+            behaviour.countdown = UiFactory.Label(CountdownName, card, "", new Vector2(0, -400), new Vector2(700, 110), 64, bold: true);
+            behaviour.StartSequence(behaviour.CountDown());
+        }
+
+        close.onClick.AddListener(behaviour.Close);
+        root.SetAsLastSibling();
+        return behaviour;
+    }
+
+    /// <summary>Closes the card; a rewarded card closed before its end pays nothing.</summary>
+    public void Close()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        closed = true;
+        StopAllSequences();
+        SceneObject.Destroy(gameObject);
+        onClosed?.Invoke();
+    }
+
+    private IEnumerator CountDown()
+    {
+        for (var left = RewardSeconds; left > 0; left--)
+        {
+            countdown!.text = "Reward in " + left.ToString(CultureInfo.InvariantCulture);
+            yield return Wait.Seconds(1);
+        }
+
+        rewardEarned = true;
+        countdown!.text = "Reward earned!";
+        onRewarded?.Invoke();
+        yield return Wait.Seconds(LingerSeconds);
+        Close();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections;
+using Tilebloom.Engine.Sequences;
+
+namespace Tilebloom.Game.Platform;
+
+/// <summary>How the house ads behave: normally, at once (scripted play and tests), or never loading.</summary>
+public enum AdsMode
+{
+    House,
+    Instant,
+    Off,
+}
+
+/// <summary>
+/// The local stand-in for an ads SDK. It initialises, loads with a short delay, shows interstitials as a
+/// full-screen card with a close button and rewarded videos as a countdown card that may be closed early.
+/// Instant mode loads at once and plays every card to its end in the same frame; Off never loads.
+/// </summary>
+public sealed class HouseAds(AdsMode adsMode) : IAdsSdk
+{
+    public const float InitSeconds = 0.25f;
+    public const float LoadSeconds = 1f;
+
+    private HouseRewardedVideo? rewarded;
+
+    /// <summary>The mode new managers start their SDK in (the host sets it from --ads).</summary>
+    public static AdsMode mode { get; set; } = AdsMode.House;
+
+    public AdsMode adsMode { get; } = adsMode;
+
+    public IRewardedVideoAd RewardedVideo => rewarded ??= new HouseRewardedVideo(this);
+
+    public void Initialize(Action onInitComplete) => After(adsMode == AdsMode.Instant ? 0 : InitSeconds, onInitComplete);
+
+    public IBannerView CreateBanner(string unitId) => new HouseBanner(this);
+
+    public IInterstitialAd CreateInterstitial(string unitId) => new HouseInterstitial(this);
+
+    /// <summary>Finishes a load the way the mode says: at once, after the delay, or never.</summary>
+    internal void CompleteLoad(Action loaded)
+    {
+        switch (adsMode)
+        {
+            case AdsMode.Instant:
+                loaded();
+                break;
+            case AdsMode.House:
+                After(LoadSeconds, loaded);
+                break;
+        }
+    }
+
+    private static void After(float seconds, Action then)
+    {
+        if (seconds <= 0)
+        {
+            then();
+            return;
+        }
+
+        PlatformOverlay.instance.StartSequence(Delay(seconds, then));
+    }
+
+    private static IEnumerator Delay(float seconds, Action then)
+    {
+        yield return Wait.Seconds(seconds);
+        then();
+    }
+}

@@ -1,0 +1,13 @@
+using Tilebloom.Engine.Core;
+
+namespace Tilebloom.Game.Rounds.Ui;
+
+/// <summary>The few colours every code-built screen shares.</summary>
+public static class UiPalette
+{
+    public static readonly Color CardText = Color.FromHex(0x4A3B33);
+    public static readonly Color ButtonText = Color.white;
+    public static readonly Color Outline = Color.FromHex(0x3B2A22);
+    public static readonly Color Dim = new(0.08f, 0.05f, 0.1f, 0.55f);
+    public static readonly Color Curtain = Color.FromHex(0x2E1F3A);
+}
