@@ -1,0 +1,51 @@
+using Tilebloom.Server.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Tilebloom.Server.Tests;
+
+/// <summary>The full load: 200 players for 30 s. Run with TILEBLOOM_LOAD_TEST=1 and --filter Category=Load.</summary>
+[Trait("Category", "Load")]
+public sealed class FullLoadTests(ITestOutputHelper output)
+{
+    [LoadFact]
+    public Task Two_hundred_players_for_thirty_seconds() =>
+        LoadCheck.RunAsync(output, clients: 200, TimeSpan.FromSeconds(30), maxRoundsPerClient: 100_000);
+}
+
+/// <summary>The same load, short enough for every test run.</summary>
+public sealed class ShortLoadTests(ITestOutputHelper output)
+{
+    [Fact]
+    public Task Fifty_players_for_three_seconds() =>
+        LoadCheck.RunAsync(output, clients: 50, TimeSpan.FromSeconds(3), maxRoundsPerClient: 10_000);
+}
+
+internal static class LoadCheck
+{
+    public static async Task RunAsync(ITestOutputHelper output, int clients, TimeSpan duration, int maxRoundsPerClient)
+    {
+        await using var server = await ServerHarness.StartAsync();
+
+        var run = await LoadRun.RunAsync(server.BaseUrl, clients, duration, maxRoundsPerClient);
+        output.WriteLine(run.Summary);
+
+        Assert.True(run.Errors.Count == 0, string.Join('\n', run.Errors.Take(20)));
+        Assert.All(run.Clients, c => Assert.True(c.LatenciesMs.Count > 4, "every client got through several rounds"));
+        // Nothing lost, nothing doubled: exactly one stored record per player, holding what it sent last.
+        var final = TopList.Parse(await server.GetOkAsync(ServerHarness.TopPath("level", 1000, -1)));
+        Assert.Empty(final.Inconsistencies());
+        Assert.Equal(
+            run.Clients.Select(c => new TopList.Entry(c.Uid, c.Name, c.Level, c.Score, 0)).OrderBy(e => e.Uid),
+            final.List.Select(e => e with { Position = 0 }).OrderBy(e => e.Uid));
+    }
+}
+
+/// <summary>A fact that runs only when TILEBLOOM_LOAD_TEST=1, so the long load never slows an ordinary run.</summary>
+public sealed class LoadFactAttribute : FactAttribute
+{
+    public LoadFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("TILEBLOOM_LOAD_TEST") != "1")
+            Skip = "set TILEBLOOM_LOAD_TEST=1 to run the full load test";
+    }
+}
