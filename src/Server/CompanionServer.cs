@@ -13,9 +13,18 @@ namespace Tilebloom.Server;
 /// <summary>Starts the game's companion server: players and top list, time, remote configuration.</summary>
 public static class CompanionServer
 {
-    public static async Task<RunningServer> StartAsync(ServerOptions options, CancellationToken ct = default)
+    /// <summary>
+    /// Starts a server and completes once it listens. Building the host and opening the database run
+    /// on the thread pool, so a caller on the game's main thread is never held up by them.
+    /// </summary>
+    public static Task<RunningServer> StartAsync(ServerOptions options, CancellationToken ct = default)
     {
         ServerToken.Validate(options.Token);
+        return Task.Run(() => StartOnPoolAsync(options, ct), ct);
+    }
+
+    private static async Task<RunningServer> StartOnPoolAsync(ServerOptions options, CancellationToken ct)
+    {
         Directory.CreateDirectory(options.DataDir);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions

@@ -29,7 +29,7 @@ internal static class LoadCheck
         var run = await LoadRun.RunAsync(server.BaseUrl, clients, duration, maxRoundsPerClient);
         output.WriteLine(run.Summary);
 
-        Assert.True(run.Errors.Count == 0, string.Join('\n', run.Errors.Take(20)));
+        Assert.True(run.Errors.Count == 0, string.Join('\n', run.Errors.Take(20).Concat(server.Log.Lines.Where(l => l.StartsWith("Error", StringComparison.Ordinal)).Take(5))));
         Assert.All(run.Clients, c => Assert.True(c.LatenciesMs.Count > 4, "every client got through several rounds"));
         // Nothing lost, nothing doubled: exactly one stored record per player, holding what it sent last.
         var final = TopList.Parse(await server.GetOkAsync(ServerHarness.TopPath("level", 1000, -1)));

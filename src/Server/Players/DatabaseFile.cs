@@ -5,7 +5,6 @@ internal static class DatabaseFile
 {
     public static string MoveAside(string path)
     {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         string aside = $"{path}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         File.Move(path, aside);
         foreach (string suffix in new[] { "-wal", "-shm" })

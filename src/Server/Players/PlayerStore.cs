@@ -38,6 +38,7 @@ internal sealed class PlayerStore : IDisposable
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteErrorCodes.NotADatabase or SqliteErrorCodes.Corrupt)
         {
+            ReleaseFile();
             string aside = DatabaseFile.MoveAside(path);
             log.LogError("The player database was unreadable ({Reason}); kept it as {Aside} and started a new one.", e.Message, aside);
             CreateSchema();
@@ -84,8 +85,7 @@ internal sealed class PlayerStore : IDisposable
     public void Dispose()
     {
         writeGate.Dispose();
-        // Pooled connections would otherwise keep the file open after the server stops.
-        SqliteConnection.ClearAllPools();
+        ReleaseFile();
     }
 
     private async Task<Datas?> WriteAsync(string sql, CancellationToken ct, params (string Name, object Value)[] parameters)
@@ -104,6 +104,16 @@ internal sealed class PlayerStore : IDisposable
             writeGate.Release();
         }
         return written is null ? null : written with { Position = PositionOf(connection, RankColumn.Level, written) };
+    }
+
+    /// <summary>
+    /// Closes this file's pooled connections so nothing holds it open. Only this pool: clearing every
+    /// pool would pull connections from under anyone else in the process using SQLite.
+    /// </summary>
+    private void ReleaseFile()
+    {
+        using var connection = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(connection);
     }
 
     private static Datas? Find(SqliteConnection connection, int uid)
