@@ -16,8 +16,11 @@ public static class Application
     /// <summary>Forced off with --offline; otherwise what the operating system reports.</summary>
     public static bool forceOffline { get; set; }
 
+    /// <summary>Whether the operating system reports a network; tests replace it to run alike on any machine.</summary>
+    public static Func<bool> networkReport { get; set; } = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable;
+
     public static NetworkReachability internetReachability =>
-        !forceOffline && System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()
+        !forceOffline && networkReport()
             ? NetworkReachability.ReachableViaLocalAreaNetwork
             : NetworkReachability.NotReachable;
 
