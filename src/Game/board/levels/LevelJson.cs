@@ -1,0 +1,53 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Tilebloom.Game.Board;
+
+/// <summary>The stored form of a level: JSON whose keys are the record's field names.</summary>
+public static partial class LevelJson
+{
+    private static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = false,
+        ReadCommentHandling = JsonCommentHandling.Disallow,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
+    /// <summary>Reads and checks a level; <paramref name="source"/> names it in any error.</summary>
+    /// <exception cref="LevelLoadException">Not a level record, or it breaks a level rule.</exception>
+    public static LevelGame Read(Stream json, string source)
+    {
+        LevelGame? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelGame>(json, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelLoadException(source, "not a level record: " + e.Message, e);
+        }
+
+        var problems = LevelRules.Check(level);
+        if (problems.Count > 0)
+        {
+            throw new LevelLoadException(source, string.Join("; ", problems));
+        }
+
+        return level!;
+    }
+
+    public static LevelGame Read(string json, string source)
+    {
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json));
+        return Read(stream, source);
+    }
+
+    /// <summary>Indented JSON with each cell on one line, so a level reads and diffs well.</summary>
+    public static string Write(LevelGame level) =>
+        CellObject().Replace(JsonSerializer.Serialize(level, WriteOptions), "{ \"idMatrix\": $1, \"idLayer\": $2 }") + "\n";
+
+    [GeneratedRegex("""\{\s*"idMatrix": (-?\d+),\s*"idLayer": (-?\d+)\s*\}""")]
+    private static partial Regex CellObject();
+}

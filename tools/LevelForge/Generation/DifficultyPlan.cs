@@ -1,0 +1,85 @@
+using Tilebloom.Game.Board;
+
+namespace Tilebloom.LevelForge.Generation;
+
+/// <summary>What one level should be: its size, depth, specials and how often a careful player should win it.</summary>
+public sealed record LevelTarget(
+    int Number,
+    int Tiles,
+    int Layers,
+    int Pictures,
+    int NewestPicture,
+    bool IntroducesPicture,
+    int Magnets,
+    int Frozen,
+    int Keys,
+    double WinRate,
+    int MaxTiles);
+
+/// <summary>
+/// The difficulty curve over the levels: pictures, layers and tiles grow, every tenth level is a peak and the
+/// level after it a breather; magnets arrive early, frozen tiles a little later, keys on every fifth level.
+/// </summary>
+public static class DifficultyPlan
+{
+    /// <summary>Levels that bring in a new picture; level 1 starts with pictures 0, 1 and 2.</summary>
+    public static readonly int[] PictureIntroductions = [2, 3, 5, 7, 9, 12, 15, 18, 22, 26, 31, 37, 44, 52, 61, 72, 85];
+
+    public const int FirstMagnetLevel = 6;
+    public const int FirstFrozenLevel = 12;
+    public const int FirstKeyLevel = 8;
+    public const int KeyCount = 3;
+
+    /// <summary>Enough for the 180-second clock.</summary>
+    public const int MaxLevelTiles = 160;
+
+    /// <summary>About as many taps as a quick player makes in 90 seconds.</summary>
+    public const int MaxRaceTiles = 75;
+
+    // Within each run of ten levels: a breather first, the peak last.
+    private static readonly double[] BlockSize = [0.75, 0.85, 0.9, 0.95, 1.0, 1.0, 1.05, 1.05, 1.1, 1.1];
+    private static readonly double[] BlockWinRate = [0.12, 0.06, 0.03, 0.01, 0, -0.01, -0.02, -0.03, -0.04, -0.05];
+
+    public static LevelTarget For(int level)
+    {
+        var progress = (level - 1) / (double)(LevelResources.LevelCount - 1);
+        var block = (level - 1) % 10;
+        var newest = NewestPicture(level);
+        var layers = 2 + (int)Math.Round(5 * Math.Pow(progress, 0.8)) - (block == 0 && level > 1 ? 1 : 0);
+        var tiles = (int)Math.Round((21 + 105 * Math.Pow(progress, 0.75)) * BlockSize[block]);
+        var pictures = Math.Min(newest + 1, 3 + (int)Math.Round(11 * Math.Sqrt(progress)));
+        return new LevelTarget(
+            level,
+            tiles,
+            Math.Max(layers, 2),
+            pictures,
+            newest,
+            PictureIntroductions.Contains(level),
+            Magnets(level),
+            Frozen(level),
+            level >= FirstKeyLevel && level % 5 == 3 ? KeyCount : 0,
+            WinRate(level, block),
+            MaxLevelTiles);
+    }
+
+    /// <summary>The three race layouts: mid-sized, no keys or frozen tiles, one magnet.</summary>
+    public static LevelTarget ForTimeLayout(int layout) =>
+        new(-layout, 66 + 3 * layout, 3 + layout % 2, 8, LevelRules.PictureCount - 1, false, 1, 0, 0, 0.75, MaxRaceTiles);
+
+    public static int NewestPicture(int level) => 2 + PictureIntroductions.Count(intro => intro <= level);
+
+    private static int Magnets(int level) => level < FirstMagnetLevel ? 0 : level % 5 != 1 ? 0 : level >= 50 && level % 10 == 1 ? 2 : 1;
+
+    private static int Frozen(int level) => level >= FirstFrozenLevel && level % 3 == 0 ? 1 + (level - FirstFrozenLevel) / 40 : 0;
+
+    private static double WinRate(int level, int block)
+    {
+        if (level <= 20)
+        {
+            return 0.99 - 0.04 * (level - 1) / 19.0;
+        }
+
+        var late = (level - 20) / (double)(LevelResources.LevelCount - 20);
+        return Math.Min(0.99, 0.92 - 0.45 * Math.Pow(late, 0.8) + BlockWinRate[block]);
+    }
+}

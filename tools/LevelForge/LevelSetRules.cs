@@ -1,0 +1,56 @@
+using Tilebloom.Game.Board;
+
+namespace Tilebloom.LevelForge;
+
+/// <summary>Rules over the whole set: every level loads and is sound, new pictures are announced, race layouts fit a race.</summary>
+public static class LevelSetRules
+{
+    public static IReadOnlyList<string> Check(LevelCatalog catalog)
+    {
+        var problems = new List<string>();
+        var newestSoFar = -1;
+        for (var n = 1; n <= LevelResources.LevelCount; n++)
+        {
+            var level = TryLoad(catalog, LevelResources.LevelPath(n), problems);
+            if (level == null)
+            {
+                continue;
+            }
+
+            var newest = level.startItem + level.numItem - 1;
+            if (level.isUnlock != newest > newestSoFar && n > 1)
+            {
+                problems.Add(level.isUnlock
+                    ? $"{LevelResources.LevelPath(n)}: isUnlock is set but picture {newest} was already used"
+                    : $"{LevelResources.LevelPath(n)}: picture {newest} is new but isUnlock is not set");
+            }
+
+            newestSoFar = Math.Max(newestSoFar, newest);
+        }
+
+        for (var r = 0; r < LevelResources.TimeLayoutCount; r++)
+        {
+            var path = LevelResources.TimeLayoutPath(r);
+            var layout = TryLoad(catalog, path, problems);
+            if (layout != null && (layout.isUnlock || layout.numKey != 0))
+            {
+                problems.Add($"{path}: a race layout has no new-tile panel and no keys (isUnlock {layout.isUnlock}, numKey {layout.numKey})");
+            }
+        }
+
+        return problems;
+    }
+
+    private static LevelGame? TryLoad(LevelCatalog catalog, string path, List<string> problems)
+    {
+        try
+        {
+            return catalog.Load(path);
+        }
+        catch (LevelLoadException e)
+        {
+            problems.Add(e.Message);
+            return null;
+        }
+    }
+}
