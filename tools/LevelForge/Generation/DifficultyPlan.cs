@@ -14,6 +14,7 @@ public sealed record LevelTarget(
     int Frozen,
     int Keys,
     double WinRate,
+    double MinWinRate,
     int MaxTiles);
 
 /// <summary>
@@ -59,12 +60,13 @@ public static class DifficultyPlan
             Frozen(level),
             level >= FirstKeyLevel && level % 5 == 3 ? KeyCount : 0,
             WinRate(level, block),
+            level <= 20 ? 0.93 : 0.45,
             MaxLevelTiles);
     }
 
     /// <summary>The three race layouts: mid-sized, no keys or frozen tiles, one magnet.</summary>
     public static LevelTarget ForTimeLayout(int layout) =>
-        new(-layout, 66 + 3 * layout, 3 + layout % 2, 8, LevelRules.PictureCount - 1, false, 1, 0, 0, 0.75, MaxRaceTiles);
+        new(-layout, 66 + 3 * layout, 3 + layout % 2, 8, LevelRules.PictureCount - 1, false, 1, 0, 0, 0.75, 0.6, MaxRaceTiles);
 
     public static int NewestPicture(int level) => 2 + PictureIntroductions.Count(intro => intro <= level);
 
@@ -80,6 +82,6 @@ public static class DifficultyPlan
         }
 
         var late = (level - 20) / (double)(LevelResources.LevelCount - 20);
-        return Math.Min(0.99, 0.92 - 0.45 * Math.Pow(late, 0.8) + BlockWinRate[block]);
+        return Math.Min(0.99, 0.92 - 0.35 * Math.Pow(late, 0.8) + BlockWinRate[block]);
     }
 }

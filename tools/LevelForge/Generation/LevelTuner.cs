@@ -30,8 +30,13 @@ public sealed class LevelTuner(int deals, int seed)
             }
 
             var result = LevelSimulator.Simulate($"level {target.Number}", level, deals, seed + attempt);
+            if (Math.Abs(result.WinRate - target.WinRate) <= tolerance)
+            {
+                result = Confirm(level, result.Name);
+            }
+
             var candidate = new TunedLevel(level, shape.Name, result, target);
-            if (best == null || Math.Abs(result.WinRate - target.WinRate) < Math.Abs(best.Result.WinRate - target.WinRate))
+            if (best == null || IsBetter(candidate, best))
             {
                 best = candidate;
             }
@@ -45,7 +50,29 @@ public sealed class LevelTuner(int deals, int seed)
             design = miss < 0 ? Easier(design) : Harder(design);
         }
 
-        return best ?? throw new InvalidOperationException($"level {target.Number}: no outline of {shape.Name} holds its tiles");
+        if (best == null)
+        {
+            throw new InvalidOperationException($"level {target.Number}: no outline of {shape.Name} holds its tiles");
+        }
+
+        return best.Result.Deals > deals ? best : best with { Result = Confirm(best.Level, best.Result.Name) };
+    }
+
+    /// <summary>A lucky run must not pass for the level's difficulty: more deals, fresh ones.</summary>
+    private LevelResult Confirm(LevelGame level, string name) => LevelSimulator.Simulate(name, level, deals * 3, seed + 1000);
+
+    /// <summary>Above the floor beats below it; then the closer to the plan wins.</summary>
+    private static bool IsBetter(TunedLevel candidate, TunedLevel best)
+    {
+        var floor = candidate.Target.MinWinRate;
+        var candidateSafe = candidate.Result.WinRate >= floor;
+        var bestSafe = best.Result.WinRate >= floor;
+        if (candidateSafe != bestSafe)
+        {
+            return candidateSafe;
+        }
+
+        return Math.Abs(candidate.Result.WinRate - candidate.Target.WinRate) < Math.Abs(best.Result.WinRate - best.Target.WinRate);
     }
 
     private static LevelDesign Easier(LevelDesign d)

@@ -65,6 +65,20 @@ public sealed class ForgeDeal
         return deal;
     }
 
+    /// <summary>A deal with pictures chosen by hand, created in tile order; for checking the rules on a known board.</summary>
+    internal static ForgeDeal Fixed(int[] kinds, params int[] frozenTiles)
+    {
+        var deal = new ForgeDeal(kinds.Length);
+        for (var t = 0; t < kinds.Length; t++)
+        {
+            deal.Kind[t] = kinds[t];
+            deal.Frozen[t] = frozenTiles.Contains(t);
+            deal.CreationOrder.Add(t);
+        }
+
+        return deal;
+    }
+
     private void Place(List<int> freeCells, Random random, int id, bool frozen)
     {
         var i = (int)(random.NextDouble() * freeCells.Count);
