@@ -9,16 +9,19 @@ public static class LevelSetRules
     {
         var problems = new List<string>();
         var newestSoFar = -1;
+        var previousLoaded = false;
         for (var n = 1; n <= LevelResources.LevelCount; n++)
         {
             var level = TryLoad(catalog, LevelResources.LevelPath(n), problems);
             if (level == null)
             {
+                // Whether the next level's picture is new is unknown after a level that did not load.
+                previousLoaded = false;
                 continue;
             }
 
             var newest = level.startItem + level.numItem - 1;
-            if (level.isUnlock != newest > newestSoFar && n > 1)
+            if (previousLoaded && level.isUnlock != newest > newestSoFar)
             {
                 problems.Add(level.isUnlock
                     ? $"{LevelResources.LevelPath(n)}: isUnlock is set but picture {newest} was already used"
@@ -26,6 +29,7 @@ public static class LevelSetRules
             }
 
             newestSoFar = Math.Max(newestSoFar, newest);
+            previousLoaded = true;
         }
 
         for (var r = 0; r < LevelResources.TimeLayoutCount; r++)
