@@ -21,7 +21,7 @@ public static class WinRateTable
         text.AppendLine("4. otherwise the tile that frees the most tiles, above all visible ones matching the bar, avoiding the last two slots.");
         text.AppendLine("Ties go to the tile that frees more. Every move lands before the next tap.");
         text.AppendLine();
-        text.AppendLine("| level | tiles | layers | pictures | magnets / frozen / keys | win rate | taps | ms |");
+        text.AppendLine("| level | tiles | layers | pictures | magnets / frozen / keys | win rate | taps | ms (wall, levels in parallel) |");
         text.AppendLine("|---|---:|---:|---:|---|---:|---:|---:|");
         for (var i = 0; i < results.Count; i++)
         {
