@@ -56,7 +56,7 @@ internal sealed class SettingsDatabase : IDisposable
 
     /// <summary>
     /// Reads the settings without writing anything, not even the WAL index: for a file that can
-    /// be read but not opened for writing (a read-only folder).
+    /// be read but not opened for writing (a read-only folder, another program holding a lock).
     /// </summary>
     public static MemorySettingsBackend LoadSnapshot(string path)
     {
@@ -99,13 +99,23 @@ internal sealed class SettingsDatabase : IDisposable
     // database deletes its journal files, which would lose them for anyone trying to recover it.
     private static void CheckHeader(string path)
     {
-        if (!File.Exists(path))
-            return;
-        using var file = File.OpenRead(path);
-        if (file.Length == 0)
-            return;
         Span<byte> header = stackalloc byte[Header.Length];
-        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(Header))
+        int read;
+        try
+        {
+            if (!File.Exists(path))
+                return;
+            using var file = File.OpenRead(path);
+            if (file.Length == 0)
+                return;
+            read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not damaged: SQLite reports it when it tries to open the file.
+            return;
+        }
+        if (read < header.Length || !header.SequenceEqual(Header))
             throw new SqliteException("SQLite Error 26: 'file is not a database'.", SqliteNotADatabase);
     }
 
