@@ -63,6 +63,20 @@ public class LevelRecordTests
     }
 
     [Fact]
+    public void Special_tiles_arrive_in_order_magnets_then_frozen_tiles_and_keys_come_in_threes()
+    {
+        var levels = Enumerable.Range(1, 210).Select(n => LevelResources.LoadLevelGame(LevelResources.LevelPath(n))).ToList();
+        int First(Func<LevelGame, bool> has) => levels.FindIndex(l => has(l)) + 1;
+
+        Assert.Equal(6, First(l => l.numMagnetic > 0));
+        Assert.Equal(12, First(l => l.numFreeze > 0));
+        Assert.All(levels, l => Assert.Contains(l.numKey, new[] { 0, 3 }));
+        Assert.InRange(levels.Count(l => l.numKey == 3), 20, 60);
+        Assert.Equal(17, levels.Count(l => l.isUnlock));
+        Assert.Equal(19, levels.Max(l => l.startItem + l.numItem - 1));
+    }
+
+    [Fact]
     public void Loading_a_missing_level_names_its_path()
     {
         var e = Assert.Throws<LevelLoadException>(() => LevelResources.LoadLevelGame("LevelGame/Level211"));

@@ -3,8 +3,12 @@ using Tilebloom.Game.Board;
 namespace Tilebloom.LevelForge.Generation;
 
 /// <summary>The knobs of one level candidate; <see cref="Build"/> turns them into a level record.</summary>
-public sealed record LevelDesign(LevelTarget Target, ShapeTemplate Shape, int Tiles, int Layers, int Pictures, int NewestPicture)
+/// <param name="WindowEnd">The last picture of a level that brings in none, so later levels show older pictures too.</param>
+public sealed record LevelDesign(LevelTarget Target, ShapeTemplate Shape, int Tiles, int Layers, int Pictures, int WindowEnd)
 {
+    /// <summary>A level that brings in a picture ends its pictures with it.</summary>
+    private int LastPicture => Target.IntroducesPicture ? Target.NewestPicture : Math.Clamp(WindowEnd, Pictures - 1, Target.NewestPicture);
+
     /// <summary>The level, or null when the outline cannot hold enough triples for its pictures and frozen tiles.</summary>
     public LevelGame? Build()
     {
@@ -24,7 +28,7 @@ public sealed record LevelDesign(LevelTarget Target, ShapeTemplate Shape, int Ti
         {
             numItem = Pictures,
             isUnlock = Target.IntroducesPicture,
-            startItem = NewestPicture + 1 - Pictures,
+            startItem = LastPicture + 1 - Pictures,
             numMagnetic = Target.Magnets,
             numFreeze = Target.Frozen,
             numKey = Target.Keys,

@@ -31,6 +31,7 @@ public sealed class LevelSetGenerator(int deals, int seed)
     {
         var random = new Random(seed * 1_000_003 + salt);
         var shape = ShapeCatalog.For(shapeKind, random);
-        return new LevelTuner(deals, seed + salt * 101).Tune(target, shape, target.NewestPicture);
+        var windowEnd = random.Next(target.NewestPicture + 1);
+        return new LevelTuner(deals, seed + salt * 101).Tune(target, shape, windowEnd);
     }
 }

@@ -15,9 +15,9 @@ public sealed class LevelTuner(int deals, int seed)
     private const int MaxTries = 14;
     private const int MinPictures = 3;
 
-    public TunedLevel Tune(LevelTarget target, ShapeTemplate shape, int newestPicture)
+    public TunedLevel Tune(LevelTarget target, ShapeTemplate shape, int windowEnd)
     {
-        var design = new LevelDesign(target, shape, target.Tiles, target.Layers, target.Pictures, newestPicture);
+        var design = new LevelDesign(target, shape, target.Tiles, target.Layers, target.Pictures, windowEnd);
         TunedLevel? best = null;
         var tolerance = target.Number is > 0 and <= 20 ? 0.03 : 0.04;
         for (var attempt = 0; attempt < MaxTries; attempt++)
@@ -92,7 +92,7 @@ public sealed class LevelTuner(int deals, int seed)
 
     private static LevelDesign Harder(LevelDesign d)
     {
-        if (d.Pictures < d.NewestPicture + 1)
+        if (d.Pictures < d.Target.NewestPicture + 1)
         {
             return d with { Pictures = d.Pictures + 1 };
         }

@@ -38,7 +38,10 @@ public sealed class ForgeRound
 
         for (var t = 0; t < layout.Count; t++)
         {
-            coverCount[t] = layout.CoveredBy[t].Count(u => onBoard[u]);
+            foreach (var u in layout.CoveredBy[t])
+            {
+                coverCount[t] += onBoard[u] ? 1 : 0;
+            }
         }
 
         TilesOnBoard = boardOrder.Count;

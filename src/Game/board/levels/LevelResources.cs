@@ -21,8 +21,6 @@ public static class LevelResources
     public static IEnumerable<string> AllPaths() =>
         Enumerable.Range(1, LevelCount).Select(LevelPath).Concat(Enumerable.Range(0, TimeLayoutCount).Select(TimeLayoutPath));
 
-    public static bool Exists(string path) => ResourceNames.Value.ContainsKey(path);
-
     /// <summary>Loads and checks the level at <paramref name="path"/>.</summary>
     /// <exception cref="LevelLoadException">The resource is missing, is not a level record or breaks a level rule.</exception>
     public static LevelGame LoadLevelGame(string path)
