@@ -19,7 +19,7 @@ public enum PoolObjectType
 
 public static class PoolObjectTypes
 {
-    public static readonly PoolObjectType[] All = Enum.GetValues<PoolObjectType>();
+    public static readonly IReadOnlyList<PoolObjectType> All = Enum.GetValues<PoolObjectType>();
 
     /// <summary>The resource path of the kind's template.</summary>
     public static string TemplatePath(this PoolObjectType type) => type switch

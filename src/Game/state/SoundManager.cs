@@ -44,7 +44,7 @@ public sealed class SoundManager : Behaviour
         }
 
         current = this;
-        _ = audioSource;
+        _ = audioSource; // take (or add) the source now, before any scene plays through it
         SceneObject.DontDestroyOnLoad(gameObject);
     }
 

@@ -106,6 +106,6 @@ public sealed class PoolTests
         }
 
         Assert.Equal("BuyItemEff", PoolObjectType.BuyEffect.TemplatePath());
-        Assert.Equal(12, PoolObjectTypes.All.Length);
+        Assert.Equal(12, PoolObjectTypes.All.Count);
     }
 }
