@@ -198,4 +198,21 @@ public sealed class AdsTests
         Assert.False(banner.raycastTarget);
         Assert.True(banner.gameObject.localPosition.Y < -900);
     }
+
+    [Fact]
+    public void The_round_under_a_card_holds_still_until_the_card_closes()
+    {
+        using var world = new PlatformWorld(AdsMode.House);
+        var manager = world.StartAds();
+        world.host.Step(90);
+        var bar = new SceneObject("BarItemManager").AddComponent<Bar.BarItemManager>();
+        bar.isStart = true;
+
+        manager.ShowInterstitial();
+        world.host.Step();
+        Assert.True(bar.isPause);
+
+        world.host.Press(HouseAdCard.CloseButtonName);
+        Assert.False(bar.isPause);
+    }
 }

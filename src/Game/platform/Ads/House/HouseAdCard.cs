@@ -4,13 +4,16 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Bar;
+using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Rounds.Ui;
 
 namespace Tilebloom.Game.Platform;
 
 /// <summary>
 /// The full-screen card of a house ad. An interstitial waits for its close button. A rewarded card counts down;
-/// at zero it pays and closes by itself, and closing it earlier pays nothing.
+/// at zero it pays and closes by itself, and closing it earlier pays nothing. Like a phone app under a
+/// full-screen ad, the round underneath holds still while a card is up (its bar is paused, then released).
 /// </summary>
 public sealed class HouseAdCard : Behaviour
 {
@@ -26,6 +29,7 @@ public sealed class HouseAdCard : Behaviour
     private Action? onClosed;
     private Label? countdown;
     private bool closed;
+    private BarItemManager? pausedBar;
 
     public enum Kind
     {
@@ -73,9 +77,30 @@ public sealed class HouseAdCard : Behaviour
         }
 
         closed = true;
+        ReleaseRound();
         StopAllSequences();
         SceneObject.Destroy(gameObject);
         onClosed?.Invoke();
+    }
+
+    // A card shown just before a scene change covers the next round too, so this is checked every frame.
+    protected override void Update()
+    {
+        var bar = BarItemManager.instance;
+        if (bar is { isPause: false })
+        {
+            bar.isPause = true;
+            pausedBar = bar;
+        }
+    }
+
+    // Only a pause this card made is lifted, and not while a panel of the screen is open.
+    private void ReleaseRound()
+    {
+        if (Live(pausedBar) is { } bar && UIBase.openPanelName == null)
+        {
+            bar.isPause = false;
+        }
     }
 
     private IEnumerator CountDown()
