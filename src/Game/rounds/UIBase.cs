@@ -140,7 +140,14 @@ public abstract partial class UIBase : Behaviour, IInterfaceUI, IAdInterface
 
     public abstract IEnumerator CheckEnd(bool _isWin);
 
-    public void CheckEndFunction(bool _isWin) => StartSequence(CheckEnd(_isWin));
+    /// <summary>Starts the end of the round, unless it has ended already (a revive reopens it).</summary>
+    public void CheckEndFunction(bool _isWin)
+    {
+        if (bar is not { isEnd: true })
+        {
+            StartSequence(CheckEnd(_isWin));
+        }
+    }
 
     public virtual void CloseShop() => isShowRewardShop = true;
 

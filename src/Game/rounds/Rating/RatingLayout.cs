@@ -17,7 +17,7 @@ public static class RatingLayout
     public const string Panel = "RateGame";
     public const string StarRow = "StarRate";
     public const string RateButton = "RateBtn";
-    public const string BackButton = "Back";
+    public const string BackButton = UiFactory.CloseButtonName;
 
     private const float StarSize = 150f;
     private const float StarStep = 165f;
@@ -45,9 +45,8 @@ public static class RatingLayout
 
     public static RateGameScript Build(SceneObject parent, RateGameScript.State state)
     {
-        var root = UiFactory.Box(Root, parent, Vector2.Zero, UiFactory.ScreenSize);
-        var card = UiFactory.Card(Panel, root, "Rate us", CardSize);
-        UiFactory.IconButton(BackButton, card, ButtonStyle.Red, new Vector2(CardSize.X * 0.5f - 60, CardSize.Y * 0.5f - 60), 110, "Icon/Close");
+        var card = UiFactory.Dialog(Root, Panel, parent, "Rate us", CardSize);
+        var root = card.parent!;
         UiFactory.Label("Question", card, "Enjoying Tilebloom?\nTap the stars to rate it.", new Vector2(0, 170), new Vector2(800, 180), 54, bold: true);
 
         var row = UiFactory.Box(StarRow, card, new Vector2(0, -30), new Vector2(StarStep * RateGameScript.StarCount, StarSize));
@@ -63,7 +62,6 @@ public static class RatingLayout
 
         var rate = UiFactory.PillButton(RateButton, card, ButtonStyle.Green, new Vector2(0, -280), new Vector2(460, 140), "Rate");
         rate.interactable = false;
-        card.SetActive(false);
 
         var script = root.AddComponent<RateGameScript>();
         script.state = state;

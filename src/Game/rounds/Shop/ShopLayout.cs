@@ -23,7 +23,7 @@ public static class ShopLayout
     public const string HintSkill = "HintSkill";
     public const string SwapSkill = "SwapSkill";
     public const string FreezeSkill = "FreezeSkill";
-    public const string BackButton = "Back";
+    public const string BackButton = UiFactory.CloseButtonName;
 
     private static readonly Vector2 CardSize = new(980, 1500);
     private static readonly Color BestBuyTint = Color.FromHex(0xFFEFC2);
@@ -42,10 +42,8 @@ public static class ShopLayout
     /// <summary>Builds the shop under <paramref name="parent"/> (a canvas), hidden, for the screen object <paramref name="manageUI"/>.</summary>
     public static UIShop Build(SceneObject parent, SceneObject manageUI)
     {
-        var root = UiFactory.Box(Root, parent, Vector2.Zero, UiFactory.ScreenSize);
-        var card = UiFactory.Card(Panel, root, "Shop", CardSize);
-        UiFactory.IconButton(BackButton, card, ButtonStyle.Red, new Vector2(CardSize.X * 0.5f - 60, CardSize.Y * 0.5f - 60), 110, "Icon/Close");
-
+        var card = UiFactory.Dialog(Root, Panel, parent, "Shop", CardSize);
+        var root = card.parent!;
         var layer = UiFactory.Box(LayerItem, card, new Vector2(0, -70), new Vector2(900, 1280));
         BuildBestBuy(layer);
         for (var i = 0; i < SinglePacks.Length; i++)
@@ -55,7 +53,6 @@ public static class ShopLayout
         }
 
         UiFactory.Box(PoolProductSkill, root, Vector2.Zero, UiFactory.ScreenSize);
-        card.SetActive(false);
 
         var shop = root.AddComponent<UIShop>();
         shop.manageUI = manageUI;

@@ -11,6 +11,9 @@ namespace Tilebloom.Game.Rounds.Ui;
 /// </summary>
 public static class UiFactory
 {
+    /// <summary>The close button every dialog has in its top-right corner.</summary>
+    public const string CloseButtonName = "Back";
+
     public static readonly Vector2 ScreenSize = new(Engine.UI.Canvas.ReferenceWidth, Engine.UI.Canvas.ReferenceHeight);
 
     public static SceneObject CanvasRoot(string name, string sortingLayer = "UI", int sortingOrder = 0)
@@ -106,6 +109,28 @@ public static class UiFactory
         OutlinedLabel("Title", ribbon.gameObject, title, new Vector2(0, 12), new Vector2(ribbon.Rect.size.X * 0.72f, 96), 66);
         PanelMotion.AddTo(card);
         return card;
+    }
+
+    /// <summary>
+    /// A panel as the screens find it: a full-screen root <paramref name="rootName"/> whose first child is the
+    /// card <paramref name="cardName"/> (hidden until opened), with a red close button "Back" in its corner.
+    /// </summary>
+    public static SceneObject Dialog(string rootName, string cardName, SceneObject parent, string title, Vector2 size)
+    {
+        var root = Box(rootName, parent, Vector2.Zero, ScreenSize);
+        var card = Card(cardName, root, title, size);
+        IconButton(CloseButtonName, card, ButtonStyle.Red, new Vector2(size.X * 0.5f - 60, size.Y * 0.5f - 60), 110, "Icon/Close");
+        card.SetActive(false);
+        return card;
+    }
+
+    /// <summary>A rounded counter with an icon at its left end and its number ("Text"), e.g. the coins in a header.</summary>
+    public static Label CounterPill(string name, SceneObject parent, string icon, Vector2 at, float width, string text = "0")
+    {
+        const float height = 96f;
+        var pill = Image(name, parent, "UI/Panel", at, new Vector2(width, height), Color.FromHex(0x3B2A4A, 0.55f));
+        Image("Icon", pill.gameObject, icon, new Vector2(-width * 0.5f + height * 0.45f, 0), new Vector2(height * 0.9f, height * 0.9f));
+        return OutlinedLabel("Text", pill.gameObject, text, new Vector2(height * 0.35f, 2), new Vector2(width - height * 1.1f, height * 0.72f), 50);
     }
 
     /// <summary>A small circle with a number on it ("Text"), e.g. a skill count.</summary>

@@ -107,4 +107,17 @@ public sealed class PanelOverlayTests
         Assert.False(f.panelB.activeSelf);
         Assert.Null(f.screen.onUI);
     }
+
+    [Fact]
+    public void A_round_that_has_ended_does_not_end_a_second_time()
+    {
+        using var f = new ScreenFixture();
+        f.bar.isStart = true;
+
+        f.screen.CheckEndFunction(false);
+        f.bar.isEnd = true;
+        f.screen.CheckEndFunction(false);
+
+        Assert.Equal(["CheckEnd:False"], f.screen.hooks);
+    }
 }
