@@ -105,6 +105,38 @@ public sealed class LifecycleTests
         Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable", "p.OnEnable"], calls);
     }
 
+    private sealed class Spawner : Behaviour
+    {
+        public static readonly Template Child = new("Child", () =>
+        {
+            var made = new SceneObject("Child");
+            made.AddComponent<Probe>().label = "child";
+            return made;
+        });
+
+        protected override void Awake()
+        {
+            calls.Add("spawner.Awake");
+            SceneObject.Instantiate(Child);
+        }
+    }
+
+    [Fact]
+    public void AwakeMayCreateObjectsThatWakeInTurn()
+    {
+        calls.Clear();
+        var host = new GameHost();
+        host.BuildScene(() =>
+        {
+            new SceneObject("S1").AddComponent<Spawner>();
+            new SceneObject("S2").AddComponent<Spawner>();
+        });
+
+        Assert.Equal(
+            ["spawner.Awake", "child.Awake", "child.OnEnable", "spawner.Awake", "child.Awake", "child.OnEnable"],
+            calls);
+    }
+
     [Fact]
     public void InstanceOfAnUnloadedSceneCountsAsNone()
     {

@@ -16,7 +16,6 @@ public static class World
     private static readonly List<Behaviour> pendingWake = [];
     private static readonly List<SceneObject> destroyObjects = [];
     private static readonly List<Component> destroyComponents = [];
-    private static readonly List<Behaviour> scratch = [];
     private static int buildDepth;
     private static bool behavioursRemoved;
 
@@ -97,13 +96,15 @@ public static class World
 
         while (pendingWake.Count > 0)
         {
-            scratch.Clear();
-            scratch.AddRange(pendingWake);
+            var waking = RentList();
+            waking.AddRange(pendingWake);
             pendingWake.Clear();
-            foreach (var behaviour in scratch)
+            foreach (var behaviour in waking)
             {
                 TryWake(behaviour);
             }
+
+            ReturnList(waking);
         }
     }
 
@@ -180,9 +181,8 @@ public static class World
 
     internal static void ActiveChanged(SceneObject root, bool isActive)
     {
-        scratch.Clear();
-        CollectBehaviours(root, scratch);
-        var list = scratch.ToArray();
+        var list = RentList();
+        CollectBehaviours(root, list);
         foreach (var behaviour in list)
         {
             if (isActive)
@@ -205,6 +205,19 @@ public static class World
                 Sequencer.StopAll(behaviour);
             }
         }
+
+        ReturnList(list);
+    }
+
+    // Lifecycle callbacks can show or hide more objects while a walk is under way, so each walk gets its own list.
+    private static readonly Stack<List<Behaviour>> spareLists = new();
+
+    private static List<Behaviour> RentList() => spareLists.Count > 0 ? spareLists.Pop() : [];
+
+    private static void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
     }
 
     internal static void EnabledChanged(Behaviour behaviour)
@@ -361,13 +374,12 @@ public static class World
     // Every object of the batch is disabled before any is destroyed, as a scene unload does.
     private static void DestroyNow(SceneObject[] targets)
     {
-        scratch.Clear();
+        var list = RentList();
         foreach (var target in targets)
         {
-            CollectAll(target, scratch);
+            CollectAll(target, list);
         }
 
-        var list = scratch.ToArray();
         foreach (var behaviour in list)
         {
             Disable(behaviour);
@@ -384,6 +396,8 @@ public static class World
             target.DetachFromHierarchy();
             target.MarkDestroyed();
         }
+
+        ReturnList(list);
     }
 
     private static void DestroyComponentNow(Component component)
