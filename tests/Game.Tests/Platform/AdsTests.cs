@@ -215,4 +215,30 @@ public sealed class AdsTests
         world.host.Press(HouseAdCard.CloseButtonName);
         Assert.False(bar.isPause);
     }
+
+    private sealed class ScreenListener : Behaviour, IAdInterface
+    {
+        public int calls;
+
+        public void onRewardedVideo() => calls++;
+
+        public void onAdClosed() => calls++;
+    }
+
+    [Fact]
+    public void A_screen_whose_scene_was_unloaded_hears_nothing_of_its_video()
+    {
+        using var world = new PlatformWorld(AdsMode.House);
+        var manager = world.StartAds();
+        Assert.True(world.host.StepUntil(() => manager.sdk!.RewardedVideo.IsLoaded(), 120));
+        var screen = new SceneObject("Screen").AddComponent<ScreenListener>();
+        manager.RegisterAdsListener("buyskill", screen);
+        Assert.True(manager.ShowRewardedAd());
+
+        world.host.BuildScene(() => new SceneObject("Menu"));
+        world.host.Step(60 * (HouseAdCard.RewardSeconds + 2));
+
+        Assert.Null(PlatformWorld.Card);
+        Assert.Equal(0, screen.calls);
+    }
 }
