@@ -10,7 +10,7 @@ public static class LevelShaper
     private static readonly Vector2 Centre = new((LevelGrid.Columns - 1) / 2f, (LevelGrid.Rows - 1) / 2f);
 
     // A thin outline erodes away after a few layers; stacking it more steeply lets it reach the depth asked for.
-    private static readonly float[] Steepness = [1f, 0.8f, 0.6f, 0.45f];
+    private static readonly float[] Steepness = [1f, 0.8f, 0.6f, 0.45f, 0.3f];
 
     /// <summary>The layers, bottom first, of the outline grown by <paramref name="margin"/> cells.</summary>
     public static List<List<int>> Layers(ShapeTemplate shape, int maxLayers, float margin, float steepness = 1)

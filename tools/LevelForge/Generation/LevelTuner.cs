@@ -8,11 +8,12 @@ public sealed record TunedLevel(LevelGame Level, string Shape, LevelResult Resul
 
 /// <summary>
 /// Nudges a level until the bot's win rate is close to the plan's: pictures first, then depth, then size,
-/// each within reach of the plan, keeping the candidate that came closest.
+/// keeping the candidate that came closest. Once a step overshoots, only the size moves, in small steps.
 /// </summary>
 public sealed class LevelTuner(int deals, int seed)
 {
-    private const int MaxTries = 14;
+    private const int MaxTries = 20;
+    private const double FineStep = 0.08;
     private const int MinPictures = 3;
 
     public TunedLevel Tune(LevelTarget target, ShapeTemplate shape, int windowEnd)
@@ -20,6 +21,8 @@ public sealed class LevelTuner(int deals, int seed)
         var design = new LevelDesign(target, shape, target.Tiles, target.Layers, target.Pictures, windowEnd);
         TunedLevel? best = null;
         var tolerance = target.Number is > 0 and <= 20 ? 0.03 : 0.04;
+        var lastMiss = 0.0;
+        var fine = false;
         for (var attempt = 0; attempt < MaxTries; attempt++)
         {
             var level = design.Build();
@@ -47,7 +50,9 @@ public sealed class LevelTuner(int deals, int seed)
                 break;
             }
 
-            design = miss < 0 ? Easier(design) : Harder(design);
+            fine |= lastMiss != 0 && Math.Sign(miss) != Math.Sign(lastMiss);
+            lastMiss = miss;
+            design = fine ? Resize(design, miss < 0 ? 1 - FineStep : 1 + FineStep) : miss < 0 ? Easier(design) : Harder(design);
         }
 
         if (best == null)
@@ -75,6 +80,9 @@ public sealed class LevelTuner(int deals, int seed)
         return Math.Abs(candidate.Result.WinRate - candidate.Target.WinRate) < Math.Abs(best.Result.WinRate - best.Target.WinRate);
     }
 
+    private static LevelDesign Resize(LevelDesign d, double factor) =>
+        d with { Tiles = Math.Clamp((int)Math.Round(d.Tiles * factor), 9, d.Target.MaxTiles) };
+
     private static LevelDesign Easier(LevelDesign d)
     {
         if (d.Pictures > MinPictures)
@@ -87,7 +95,7 @@ public sealed class LevelTuner(int deals, int seed)
             return d with { Layers = d.Layers - 1 };
         }
 
-        return d with { Tiles = Math.Max(9, (int)(d.Tiles * 0.9)) };
+        return Resize(d, 0.9);
     }
 
     private static LevelDesign Harder(LevelDesign d)
@@ -102,6 +110,6 @@ public sealed class LevelTuner(int deals, int seed)
             return d with { Layers = d.Layers + 1 };
         }
 
-        return d with { Tiles = Math.Min(d.Target.MaxTiles, (int)(d.Tiles * 1.1) + 1) };
+        return Resize(d, 1.1);
     }
 }
