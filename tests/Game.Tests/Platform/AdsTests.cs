@@ -200,7 +200,7 @@ public sealed class AdsTests
     }
 
     [Fact]
-    public void The_round_under_a_card_holds_still_until_the_card_closes()
+    public void The_round_under_a_card_holds_still_until_the_card_is_closed_with_esc()
     {
         using var world = new PlatformWorld(AdsMode.House);
         var manager = world.StartAds();
@@ -212,7 +212,9 @@ public sealed class AdsTests
         world.host.Step();
         Assert.True(bar.isPause);
 
-        world.host.Press(HouseAdCard.CloseButtonName);
+        Engine.Input.Keyboard.PressBack();
+        world.host.Step();
+        Assert.Null(PlatformWorld.Card);
         Assert.False(bar.isPause);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Input;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
@@ -11,7 +12,7 @@ using Tilebloom.Game.Rounds.Ui;
 namespace Tilebloom.Game.Platform;
 
 /// <summary>
-/// The full-screen card of a house ad. An interstitial waits for its close button. A rewarded card counts down;
+/// The full-screen card of a house ad (close button or Esc). An interstitial waits for its close button. A rewarded card counts down;
 /// at zero it pays and closes by itself, and closing it earlier pays nothing. Like a phone app under a
 /// full-screen ad, the round underneath holds still while a card is up (its bar is paused, then released).
 /// </summary>
@@ -86,6 +87,13 @@ public sealed class HouseAdCard : Behaviour
     // A card shown just before a scene change covers the next round too, so this is checked every frame.
     protected override void Update()
     {
+        // Esc is the desktop's back key: it closes an ad card as the phone's back button would.
+        if (Keyboard.backPressedThisFrame)
+        {
+            Close();
+            return;
+        }
+
         var bar = BarItemManager.instance;
         if (bar is { isPause: false })
         {
