@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using Tilebloom.Engine.Sequences;
+using Tilebloom.Engine.Settings;
+using Tilebloom.Game.Bar;
+using Tilebloom.Game.State;
+
+namespace Tilebloom.Game.Board;
+
+public sealed partial class Matrix
+{
+    public const int TutorialBasic = 0;
+    public const int TutorialFreeze = 1;
+    public const int TutorialMagnetic = 2;
+
+    /// <summary>World units a layer slides per frame.</summary>
+    public const float LayerSpeed = 0.5f;
+
+    /// <summary>Decides what comes before the tiles: the new-tile panel, a prompt, the title or the slide-in.</summary>
+    private void OpenRound()
+    {
+        var level = levelGame!;
+        var screen = levelScreen;
+        if (screen != null && level.isUnlock && SettingsStore.GetInt(Config.LEVEL + Config.levelCurrent, 0) <= 0)
+        {
+            screen.SetUnlockItemSprite(level.startItem + level.numItem - 1);
+            isUnlock = true;
+            return;
+        }
+
+        if (!isShowLevel)
+        {
+            StartSequence(MoveLayer());
+            return;
+        }
+
+        // Without a level-mode screen nothing could close a prompt, so go straight to the title.
+        if (screen == null || !OpenStartPrompt(screen, level))
+        {
+            StartSequence(ShowLevel());
+        }
+    }
+
+    /// <summary>Opens the rating prompt or a first-time tutorial when one is due; false when none is.</summary>
+    private bool OpenStartPrompt(IBoardScreen screen, LevelGame level)
+    {
+        numShowRate = SettingsStore.GetInt(Config.NUM_SHOW_RATE, 0);
+        if (SettingsStore.HasKey(Config.IS_SHOW_RATE))
+        {
+            return false;
+        }
+
+        if (!SettingsStore.HasKey(Config.NUM_LEVEL_SHOW_RATE))
+        {
+            SettingsStore.SetInt(Config.NUM_LEVEL_SHOW_RATE, Config.numLevelShowRate);
+        }
+
+        var due = SettingsStore.GetInt(Config.NUM_LEVEL_SHOW_RATE, Config.numLevelShowRate);
+        if (Config.levelShowRate >= due && numShowRate < Config.numShowRate)
+        {
+            StartSequence(ShowRateGameUI());
+            numShowRate++;
+            SettingsStore.SetInt(Config.NUM_SHOW_RATE, numShowRate);
+            SettingsStore.SetInt(Config.NUM_LEVEL_SHOW_RATE, due + Config.numLevelShowRate);
+            return true;
+        }
+
+        if (!SettingsStore.HasKey(Config.FIRST_TIME))
+        {
+            screen.AutoOpenTutorial(TutorialBasic);
+            return true;
+        }
+
+        var magnetSeen = SettingsStore.HasKey(Config.FIRST_TIME_MAGNETIC);
+        if (!magnetSeen && level.numMagnetic >= 1)
+        {
+            screen.AutoOpenTutorial(TutorialMagnetic);
+            SettingsStore.SetInt(Config.FIRST_TIME_MAGNETIC, 1);
+            return true;
+        }
+
+        // The frozen-tile tutorial only follows a magnet tutorial already seen.
+        if (magnetSeen && !SettingsStore.HasKey(Config.FIRST_TIME_FREEZE) && level.numFreeze >= 1)
+        {
+            screen.AutoOpenTutorial(TutorialFreeze);
+            SettingsStore.SetInt(Config.FIRST_TIME_FREEZE, 1);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The level title, then the slide-in.</summary>
+    public IEnumerator ShowLevel()
+    {
+        yield return Wait.Seconds(1f);
+        levelScreen?.PlayLevelTitle();
+        yield return Wait.Seconds(1f);
+        StartSequence(MoveLayer());
+    }
+
+    /// <summary>Slides the layers in one after another, then opens the round for play.</summary>
+    public IEnumerator MoveLayer()
+    {
+        yield return Wait.Seconds(1f);
+        for (var i = 0; i < layerList.Count; i++)
+        {
+            if (SoundManager.instance is { } sound)
+            {
+                sound.PlaySoundOneShot(sound.layerSound);
+            }
+
+            var root = layerList[i];
+            while (root.position != Vector3.Zero)
+            {
+                root.position = ItemBase.StepTowards(root.position, Vector3.Zero, LayerSpeed);
+                yield return null;
+            }
+
+            CheckLayerBot(i - 1);
+            yield return null;
+        }
+
+        CheckItemHide();
+        if (levelGame!.numFreeze > 0)
+        {
+            hasFreeze = true;
+            ReRandomFreeze();
+            UpdateListFreezeOnTop();
+            RefreshFreezeButton();
+        }
+
+        if (BarItemManager.instance is { } bar)
+        {
+            bar.isStart = true;
+        }
+    }
+
+    /// <summary>Opens the rating panel after a second.</summary>
+    public IEnumerator ShowRateGameUI()
+    {
+        yield return Wait.Seconds(1f);
+        levelScreen?.ShowRateGameButton();
+    }
+}

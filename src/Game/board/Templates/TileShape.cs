@@ -1,0 +1,39 @@
+namespace Tilebloom.Game.Board;
+
+/// <summary>
+/// The tile's size and where its corner markers sit. Cells are 0.6 apart and odd layers are shifted by
+/// 0.31 both ways, so a marker 0.25 from the centre lies 0.06 from the centre line of a half-cell-shifted tile
+/// above (well inside its 0.29 half-size) but 0.35 from a tile one whole cell away (outside it): half-cell
+/// overlap covers, a neighbour in the next cell never does.
+/// </summary>
+public static class TileShape
+{
+    /// <summary>Side of the frame sprite and of the collider, in world units.</summary>
+    public const float Size = 0.58f;
+
+    /// <summary>Side of the picture drawn on the frame.</summary>
+    public const float PictureSize = 0.46f;
+
+    /// <summary>Distance of each corner marker from the centre along both axes.</summary>
+    public const float CornerInset = 0.25f;
+
+    /// <summary>Sorting layer of tiles lying on the board.</summary>
+    public const string BoardLayer = "Item";
+
+    /// <summary>Sorting layer of tiles on the bar, above the board.</summary>
+    public const string BarLayer = "Bar";
+
+    /// <summary>Group order of a tile on the bar.</summary>
+    public const int BarOrder = 4;
+
+    public const string CollisionTag = "Block";
+
+    public const string FrameSprite = "Tile/Frame";
+
+    public const string IceSprite = "Tile/Ice";
+
+    public const string PictureSheet = "ItemBlock";
+
+    /// <summary>Pictures in the sheet: 20 ordinary ones, the magnet and the key.</summary>
+    public const int PictureCount = 22;
+}
