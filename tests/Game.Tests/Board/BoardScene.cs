@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Hosting;
@@ -18,6 +19,7 @@ public sealed class BoardScene
     public BoardScene(LevelGame level, bool isShowLevel = false, int seed = 1, Action? settings = null, float[]? script = null)
     {
         host = new GameHost(seed);
+        AudioBus.Clear();
         SettingsStore.Use(new MemorySettingsBackend());
         Config.ResetToInitialValues();
         settings?.Invoke();
@@ -72,6 +74,9 @@ public sealed class BoardScene
     public ItemBase Tile(int layer, int cell) =>
         Tiles.Single(t => t.idLayer == layer && t.idMatrix == cell);
 
+    /// <summary>How many times the sound player played the clip since the scene was built.</summary>
+    public static int Played(string clip) => AudioBus.Recent.Count(c => c.clip?.name == clip);
+
     /// <summary>Zeros for every draw: cells are taken in list order and pictures in rising order.</summary>
     public static float[] InOrder => new float[400];
 }
@@ -87,6 +92,18 @@ public static class Levels
             itemLevelObjectList = cells.Select(cell => new ItemLevelObject(cell, layer)).ToList(),
         }).ToList(),
     };
+
+    /// <summary>
+    /// Exactly these cells, each layer's list as given, padded in layer 0 with far-away cells on the bottom row
+    /// so that every cell gets a tile.
+    /// </summary>
+    public static LevelGame Exact(params int[][] layers)
+    {
+        var total = layers.Sum(cells => cells.Length);
+        var padded = layers.Select(cells => cells.ToArray()).ToArray();
+        padded[0] = [.. padded[0], .. new[] { 81, 83, 85 }.Take((3 - (total % 3)) % 3)];
+        return Of(1, padded);
+    }
 
     /// <summary>The first <paramref name="count"/> cells of the grid, row by row.</summary>
     public static int[] Cells(int count, int from = 0) => Enumerable.Range(from, count).ToArray();
