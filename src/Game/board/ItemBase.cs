@@ -207,10 +207,11 @@ public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
 
     public void HideItem(bool _isTopNeighbour)
     {
+        // One fade at a time: a re-check restarts it from grey rather than racing an older one.
+        StopSequence(corFadeOut);
+        corFadeOut = null;
         if (_isTopNeighbour)
         {
-            StopSequence(corFadeOut);
-            corFadeOut = null;
             Tint(GreyLevel);
             return;
         }
