@@ -1,0 +1,90 @@
+using BenchmarkDotNet.Attributes;
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Hosting;
+using Tilebloom.Engine.Settings;
+using Tilebloom.Game.Board;
+using Tilebloom.Game.State;
+
+namespace Tilebloom.Bench.Board;
+
+/// <summary>
+/// The board on the largest shipped level: dealing and creating every tile (<c>RandomMT</c>), and one full
+/// cover re-check of every tile (<c>CheckItemHide</c>). Each figure is per call.
+/// </summary>
+[MemoryDiagnoser]
+public class BoardBenchmarks
+{
+    private const int BoardsPerInvoke = 20;
+
+    private readonly List<SceneObject> builtRoots = [];
+    private GameHost host = null!;
+    private Matrix board = null!;
+    private LevelGame largest = null!;
+
+    [Params(1)]
+    public int Seed { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        largest = LevelResources.AllPaths().Select(LevelResources.LoadLevelGame).MaxBy(level => level.CountCells())!;
+        host = new GameHost(Seed);
+        SettingsStore.Use(new MemorySettingsBackend());
+        Config.ResetToInitialValues();
+        BoardAssets.Register();
+        host.BuildScene(() => board = new SceneObject("Matrix").AddComponent<Matrix>());
+        board.levelGame = largest;
+        board.maxImage = largest.numItem;
+        board.enabled = false;
+        host.Step();
+        Build();
+    }
+
+    /// <summary>Builds <see cref="BoardsPerInvoke"/> boards one after another; the next iteration clears them.</summary>
+    [Benchmark(OperationsPerInvoke = BoardsPerInvoke)]
+    [InvocationCount(8)]
+    public int RandomMT()
+    {
+        for (var i = 0; i < BoardsPerInvoke; i++)
+        {
+            Build();
+        }
+
+        return board.listItem.Count;
+    }
+
+    [IterationCleanup(Target = nameof(RandomMT))]
+    public void ClearBoards()
+    {
+        Clear();
+        host.Step();
+        Build();
+    }
+
+    [Benchmark]
+    [InvocationCount(200)]
+    public void CheckItemHide() => board.CheckItemHide();
+
+    // The fades a re-check starts are pruned once a frame runs.
+    [IterationCleanup(Target = nameof(CheckItemHide))]
+    public void RunFrame() => host.Step();
+
+    private void Build()
+    {
+        board.listItem.Clear();
+        board.listFreeze.Clear();
+        board.layerList.Clear();
+        board.RandomMT();
+        builtRoots.AddRange(board.layerList);
+    }
+
+    private void Clear()
+    {
+        foreach (var root in builtRoots)
+        {
+            SceneObject.Destroy(root);
+        }
+
+        builtRoots.Clear();
+    }
+}
