@@ -1,0 +1,210 @@
+using System.Numerics;
+using Tilebloom.Engine.Core;
+
+namespace Tilebloom.Desktop.Art.Painting;
+
+/// <summary>
+/// A CPU picture of premultiplied float RGBA pixels. Painters work in design units that a frame maps
+/// onto the pixels, so one description paints at every size. No window or GPU is needed.
+/// </summary>
+public sealed class Canvas
+{
+    private readonly float[] pixels;
+    private float scale = 1;
+    private Vector2 origin;
+
+    public Canvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"a canvas needs a positive size, not {width}×{height}");
+        }
+
+        Width = width;
+        Height = height;
+        pixels = new float[width * height * 4];
+        DesignWidth = width;
+        DesignHeight = height;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The canvas's extent in design units under the current frame.</summary>
+    public float DesignWidth { get; private set; }
+
+    public float DesignHeight { get; private set; }
+
+    /// <summary>Pixels per design unit.</summary>
+    public float Scale => scale;
+
+    /// <summary>Maps a design box of the given size onto the canvas, centred, keeping its proportions.</summary>
+    public Canvas Frame(float designWidth, float designHeight)
+    {
+        scale = MathF.Min(Width / designWidth, Height / designHeight);
+        origin = new Vector2((Width - designWidth * scale) / 2, (Height - designHeight * scale) / 2);
+        DesignWidth = designWidth;
+        DesignHeight = designHeight;
+        return this;
+    }
+
+    /// <summary>Makes the canvas the given number of design units tall; its width follows its aspect.</summary>
+    public Canvas FrameHeight(float designHeight)
+    {
+        scale = Height / designHeight;
+        origin = Vector2.Zero;
+        DesignWidth = Width / scale;
+        DesignHeight = designHeight;
+        return this;
+    }
+
+    /// <summary>Makes the shorter side of the canvas the given number of design units; for art that stretches.</summary>
+    public Canvas FrameShortSide(float units)
+    {
+        scale = Math.Min(Width, Height) / units;
+        origin = Vector2.Zero;
+        DesignWidth = Width / scale;
+        DesignHeight = Height / scale;
+        return this;
+    }
+
+    public void Clear() => Array.Clear(pixels);
+
+    public void Fill(Shape shape, Paint paint, float opacity = 1f) => Cover(shape, paint, opacity, 0, Vector2.Zero);
+
+    /// <summary>A soft shadow (or glow) of a shape: coverage fades over <paramref name="blur"/> design units.</summary>
+    public void Shadow(Shape shape, Color color, float blur, float dx = 0, float dy = 0) =>
+        Cover(shape, color, 1f, MathF.Max(blur, 0.01f), new Vector2(dx, dy));
+
+    /// <summary>Fills the whole canvas.</summary>
+    public void Flood(Paint paint)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                Blend((y * Width + x) * 4, paint.At(ToDesign(x, y)), 1f);
+            }
+        }
+    }
+
+    /// <summary>Lays another canvas over this one with its top-left corner at a pixel.</summary>
+    public void Stamp(Canvas source, int left, int top)
+    {
+        for (var y = Math.Max(0, -top); y < source.Height && y + top < Height; y++)
+        {
+            for (var x = Math.Max(0, -left); x < source.Width && x + left < Width; x++)
+            {
+                var from = (y * source.Width + x) * 4;
+                var to = ((y + top) * Width + x + left) * 4;
+                var keep = 1 - source.pixels[from + 3];
+                for (var k = 0; k < 4; k++)
+                {
+                    pixels[to + k] = source.pixels[from + k] + pixels[to + k] * keep;
+                }
+            }
+        }
+    }
+
+    private void Cover(Shape shape, Paint paint, float opacity, float blur, Vector2 offset)
+    {
+        var reach = blur + 1.5f / scale;
+        var bounds = shape.Bounds.Shift(offset).Grow(reach);
+        var x0 = Math.Max(0, (int)MathF.Floor(origin.X + bounds.minX * scale));
+        var y0 = Math.Max(0, (int)MathF.Floor(origin.Y + bounds.minY * scale));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(origin.X + bounds.maxX * scale));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(origin.Y + bounds.maxY * scale));
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var p = ToDesign(x, y);
+                var d = shape.Distance(p - offset);
+                var coverage = blur > 0 ? SoftCoverage(d, blur) : Math.Clamp(0.5f - d * scale, 0f, 1f);
+                if (coverage > 0)
+                {
+                    Blend((y * Width + x) * 4, paint.At(p), coverage * opacity);
+                }
+            }
+        }
+    }
+
+    private static float SoftCoverage(float distance, float blur)
+    {
+        var t = Math.Clamp(0.5f - distance / (2 * blur), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+
+    private Vector2 ToDesign(int x, int y) => (new Vector2(x + 0.5f, y + 0.5f) - origin) / scale;
+
+    private void Blend(int i, Color c, float coverage)
+    {
+        var a = c.a * coverage;
+        var keep = 1 - a;
+        pixels[i] = c.r * a + pixels[i] * keep;
+        pixels[i + 1] = c.g * a + pixels[i + 1] * keep;
+        pixels[i + 2] = c.b * a + pixels[i + 2] * keep;
+        pixels[i + 3] = a + pixels[i + 3] * keep;
+    }
+
+    /// <summary>The straight-alpha colour of one pixel.</summary>
+    public Color Pixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        var a = pixels[i + 3];
+        return a <= 0 ? Color.clear with { r = 0, g = 0, b = 0 } : new Color(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
+    }
+
+    public float Alpha(int x, int y) => pixels[(y * Width + x) * 4 + 3];
+
+    /// <summary>
+    /// Straight-alpha RGBA bytes, as textures and image files expect. Fully clear pixels borrow the colour
+    /// of a visible neighbour so filtered edges do not darken.
+    /// </summary>
+    public byte[] ToRgba8()
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var i = (y * Width + x) * 4;
+                var source = pixels[i + 3] > 0 ? i : VisibleNeighbour(x, y);
+                var a = pixels[source + 3];
+                if (a > 0)
+                {
+                    bytes[i] = ToByte(pixels[source] / a);
+                    bytes[i + 1] = ToByte(pixels[source + 1] / a);
+                    bytes[i + 2] = ToByte(pixels[source + 2] / a);
+                }
+
+                bytes[i + 3] = ToByte(pixels[i + 3]);
+            }
+        }
+
+        return bytes;
+    }
+
+    private int VisibleNeighbour(int x, int y)
+    {
+        var best = (y * Width + x) * 4;
+        var bestAlpha = 0f;
+        for (var ny = Math.Max(0, y - 1); ny <= Math.Min(Height - 1, y + 1); ny++)
+        {
+            for (var nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
+            {
+                var j = (ny * Width + nx) * 4;
+                if (pixels[j + 3] > bestAlpha)
+                {
+                    bestAlpha = pixels[j + 3];
+                    best = j;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

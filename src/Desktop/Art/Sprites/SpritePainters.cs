@@ -1,0 +1,84 @@
+using Tilebloom.Desktop.Art.Painting;
+using Tilebloom.Engine.Core;
+using static Tilebloom.Desktop.Art.Painting.Shapes;
+
+namespace Tilebloom.Desktop.Art.Sprites;
+
+/// <summary>Every sprite key the game draws, with its painter. Unknown keys paint a loud placeholder.</summary>
+public static class SpritePainters
+{
+    private static readonly Dictionary<string, SpriteArt> Art = Build();
+
+    public static IReadOnlyCollection<string> Keys => Art.Keys;
+
+    public static bool IsKnown(string key) => Art.ContainsKey(key);
+
+    /// <summary>The sprite's size in reference UI pixels; a square of 128 for unknown keys.</summary>
+    public static (int width, int height) NativeSize(string key) =>
+        Art.TryGetValue(key, out var art) ? (art.NativeWidth, art.NativeHeight) : (128, 128);
+
+    /// <summary>Paints the sprite over the whole canvas; false (and a placeholder) when the key is unknown.</summary>
+    public static bool TryPaint(string key, Canvas canvas)
+    {
+        canvas.Clear();
+        if (Art.TryGetValue(key, out var art))
+        {
+            art.Paint(canvas);
+            return true;
+        }
+
+        PaintPlaceholder(canvas);
+        return false;
+    }
+
+    private static void PaintPlaceholder(Canvas c)
+    {
+        c.Frame(100, 100);
+        var magenta = new Color(1, 0, 1);
+        c.Fill(RoundRect(2, 2, 96, 96, 10), magenta);
+        c.Fill(RoundRect(2, 2, 96, 96, 10).Outline(6), Color.black);
+        c.Fill(Capsule(24, 24, 76, 76, 10).Union(Capsule(76, 24, 24, 76, 10)), Color.black);
+    }
+
+    private static Dictionary<string, SpriteArt> Build()
+    {
+        var art = new Dictionary<string, SpriteArt>(StringComparer.Ordinal);
+        TilePictures.Register(art);
+        Backgrounds.Register(art);
+        Buttons.Register(art);
+        Icons.Register(art);
+        art["UI/Panel"] = new SpriteArt(Cards.Panel, 900, 1100);
+        art["UI/Ribbon"] = new SpriteArt(Cards.Ribbon, 720, 150);
+        art["UI/Badge"] = SpriteArt.Square(Cards.Badge, 64);
+        art["UI/BarSlot"] = SpriteArt.Square(Cards.BarSlot);
+        art["UI/Bar"] = new SpriteArt(Cards.Bar, 1000, 170);
+        art["UI/Blur"] = new SpriteArt(Cards.Blur, 64, 64);
+        art["UI/ProgressBack"] = new SpriteArt(Cards.ProgressBack, 600, 48);
+        art["UI/ProgressFill"] = new SpriteArt(Cards.ProgressFill, 600, 48);
+        art["UI/Star"] = SpriteArt.Square(RewardIcons.UiStar);
+        art["UI/StarEmpty"] = SpriteArt.Square(RewardIcons.UiStarEmpty);
+        art["UI/Wheel"] = SpriteArt.Square(Awards.Wheel, 760);
+        art["UI/WheelPointer"] = SpriteArt.Square(Awards.WheelPointer, 140);
+        for (var rank = 1; rank <= 3; rank++)
+        {
+            var medal = rank;
+            art["UI/Medal" + rank] = SpriteArt.Square(c => Awards.Medal(c, medal), 110);
+        }
+
+        for (var digit = 0; digit <= 9; digit++)
+        {
+            var d = digit;
+            art["UI/Digit" + digit] = new SpriteArt(c => Awards.Digit(c, d), 80, 116);
+
+            // the level title's digit sheet keeps a non-digit in entry 0, so digit d is entry d + 1
+            art["LevelTextSplit/" + (digit + 1)] = art["UI/Digit" + digit];
+        }
+
+        art["Fx/Spark"] = SpriteArt.Square(Effects.Spark, 64);
+        art["Fx/Glow"] = SpriteArt.Square(Effects.Glow, 128);
+        art["Fx/Lightning"] = new SpriteArt(Effects.Lightning, 48, 120);
+        art["Fx/Burst"] = SpriteArt.Square(Effects.Burst, 160);
+        art["Fx/Confetti"] = SpriteArt.Square(Effects.Confetti, 96);
+        return art;
+    }
+}

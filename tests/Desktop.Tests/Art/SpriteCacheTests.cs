@@ -1,0 +1,77 @@
+using Raylib_cs;
+using Tilebloom.Desktop.Art.Painting;
+using Tilebloom.Desktop.Art.Textures;
+
+namespace Tilebloom.Desktop.Tests.Art;
+
+/// <summary>The cache runs against a counting uploader, so it needs no window.</summary>
+public class SpriteCacheTests
+{
+    private readonly List<(int width, int height)> uploads = [];
+    private readonly List<uint> unloaded = [];
+
+    private SpriteCache NewCache() => new(Upload, t => unloaded.Add(t.Id));
+
+    private Texture2D Upload(Canvas canvas)
+    {
+        uploads.Add((canvas.Width, canvas.Height));
+        return new Texture2D { Id = (uint)uploads.Count, Width = canvas.Width, Height = canvas.Height };
+    }
+
+    [Fact]
+    public void A_hit_allocates_nothing_and_paints_nothing()
+    {
+        using var cache = NewCache();
+        var first = cache.Get("ItemBlock/3", 64, 64);
+        Hits(cache, 200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Hits(cache, 2000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(uploads);
+        Assert.Equal(first.Id, cache.Get("ItemBlock/3", 62, 63).Id);
+    }
+
+    /// <summary>Repeated look-ups of one sprite at sizes that share a bucket (the first rounds settle the runtime).</summary>
+    private static void Hits(SpriteCache cache, int rounds)
+    {
+        for (var i = 0; i < rounds; i++)
+        {
+            cache.Get("ItemBlock/3", 64, 64);
+            cache.Get("ItemBlock/3", 63, 62);
+        }
+    }
+
+    [Fact]
+    public void Sizes_round_up_to_few_buckets_never_below_the_request()
+    {
+        using var cache = NewCache();
+        for (var size = 40; size <= 400; size++)
+        {
+            var texture = cache.Get("Tile/Frame", size, size / 2);
+            Assert.True(texture.Width >= size && texture.Height >= size / 2, $"{size} painted at {texture.Width}×{texture.Height}");
+            Assert.True(texture.Width <= size * 1.13f + 4, $"{size} painted far too large, at {texture.Width}");
+        }
+
+        Assert.InRange(uploads.Count, 10, 60);
+    }
+
+    [Theory]
+    [InlineData(0, 8)]
+    [InlineData(-5, 8)]
+    [InlineData(100000, SizeBuckets.Largest)]
+    public void Degenerate_sizes_are_clamped(int asked, int painted) => Assert.Equal(painted, SizeBuckets.Up(asked));
+
+    [Fact]
+    public void Unknown_keys_are_cached_as_placeholders_and_disposing_unloads_every_texture()
+    {
+        var cache = NewCache();
+        Assert.False(cache.IsKnown("Nope/Missing"));
+        cache.Get("Nope/Missing", 32, 32);
+        cache.Get("UI/Panel", 300, 200);
+        cache.Get("UI/Panel", 200, 300);
+        Assert.Equal(3, cache.Count);
+        cache.Dispose();
+        Assert.Equal([1u, 2u, 3u], unloaded.Order());
+        Assert.Equal(0, cache.Count);
+    }
+}

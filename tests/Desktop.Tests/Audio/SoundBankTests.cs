@@ -1,0 +1,77 @@
+using System.Runtime.InteropServices;
+using Tilebloom.Desktop.Audio;
+using Tilebloom.Engine.Audio;
+using Tilebloom.Engine.Core;
+
+namespace Tilebloom.Desktop.Tests.Audio;
+
+public class SoundBankTests
+{
+    [Fact]
+    public void Without_a_device_the_bank_is_silent_says_so_once_and_takes_every_command()
+    {
+        var lines = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = line => lines.Add(line);
+        try
+        {
+            using var bank = SoundBank.Open(() => SoundBank.Device.Missing);
+            Assert.True(bank.IsSilent);
+            foreach (var kind in Enum.GetValues<AudioCommandKind>())
+            {
+                bank.Handle(new AudioCommand(new AudioSource(), kind, new AudioClip("getCoin"), 1, 1));
+            }
+
+            bank.Update();
+            Assert.Equal(0, bank.ClipCount);
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+
+        Assert.Single(lines, line => line.Contains("audio", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The real device path, on ALSA's null device so it runs on machines without a sound card. The null device
+    /// swallows short effects at once, so only the streamed music is checked for its playing state.
+    /// </summary>
+    [Fact]
+    public void With_a_device_every_clip_and_track_loads_and_plays()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var config = Path.Combine(Path.GetTempPath(), "tilebloom-alsa-null.conf");
+            File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            Assert.Equal(0, setenv("ALSA_CONFIG_PATH", config, 1));
+        }
+
+        using var bank = SoundBank.Open();
+        Assert.False(bank.IsSilent);
+        Assert.Equal(ClipSynth.Names.Count, bank.ClipCount);
+        Assert.Equal(MusicSequencer.Tracks.Count(), bank.TrackCount);
+
+        var effects = new AudioSource();
+        var music = new AudioSource { loop = true };
+        bank.Handle(new AudioCommand(effects, AudioCommandKind.Play, new AudioClip("clickButton"), 1.3f, 1));
+        bank.Handle(new AudioCommand(effects, AudioCommandKind.PlayOneShot, new AudioClip("getCoin"), 1, 0.5f));
+        bank.Handle(new AudioCommand(effects, AudioCommandKind.PlayOneShot, new AudioClip("noSuchClip"), 1, 1));
+        bank.Handle(new AudioCommand(music, AudioCommandKind.Play, new AudioClip("bgm1"), 1, 0.7f));
+        bank.Update();
+        Assert.True(bank.IsPlaying(music));
+        bank.Handle(new AudioCommand(music, AudioCommandKind.Pause, new AudioClip("bgm1"), 1, 0.7f));
+        Assert.False(bank.IsPlaying(music));
+        bank.Handle(new AudioCommand(music, AudioCommandKind.Resume, new AudioClip("bgm1"), 1, 0.7f));
+        bank.Update();
+        Assert.True(bank.IsPlaying(music));
+        bank.Handle(new AudioCommand(music, AudioCommandKind.Stop, new AudioClip("bgm1"), 1, 0.7f));
+        bank.Handle(new AudioCommand(effects, AudioCommandKind.Stop, new AudioClip("clickButton"), 1, 1));
+        Assert.False(bank.IsPlaying(music));
+        Assert.False(bank.IsPlaying(effects));
+        Assert.True(bank.SynthesisTime > TimeSpan.Zero);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+}
