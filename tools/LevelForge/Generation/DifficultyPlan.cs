@@ -15,6 +15,7 @@ public sealed record LevelTarget(
     int Keys,
     double WinRate,
     double MinWinRate,
+    int MinTiles,
     int MaxTiles);
 
 /// <summary>
@@ -36,6 +37,11 @@ public static class DifficultyPlan
 
     /// <summary>About as many taps as a quick player makes in 90 seconds.</summary>
     public const int MaxRaceTiles = 75;
+
+    /// <summary>A race needs enough tiles to fill its 90 seconds.</summary>
+    public const int MinRaceTiles = 57;
+
+    public const int MinLevelTiles = 9;
 
     // Within each run of ten levels: a breather first, the peak last.
     private static readonly double[] BlockSize = [0.75, 0.85, 0.9, 0.95, 1.0, 1.0, 1.05, 1.05, 1.1, 1.1];
@@ -61,12 +67,13 @@ public static class DifficultyPlan
             level >= FirstKeyLevel && level % 5 == 3 ? KeyCount : 0,
             WinRate(level, block),
             level <= 20 ? 0.93 : 0.45,
+            MinLevelTiles,
             MaxLevelTiles);
     }
 
     /// <summary>The three race layouts: mid-sized, no keys or frozen tiles, one magnet.</summary>
     public static LevelTarget ForTimeLayout(int layout) =>
-        new(-layout, 66 + 3 * layout, 3 + layout % 2, 8, LevelRules.PictureCount - 1, false, 1, 0, 0, 0.75, 0.6, MaxRaceTiles);
+        new(-layout, 66 + 3 * layout, 3 + layout % 2, 8, LevelRules.PictureCount - 1, false, 1, 0, 0, 0.75, 0.6, MinRaceTiles, MaxRaceTiles);
 
     public static int NewestPicture(int level) => 2 + PictureIntroductions.Count(intro => intro <= level);
 

@@ -81,7 +81,7 @@ public sealed class LevelTuner(int deals, int seed)
     }
 
     private static LevelDesign Resize(LevelDesign d, double factor) =>
-        d with { Tiles = Math.Clamp((int)Math.Round(d.Tiles * factor), 9, d.Target.MaxTiles) };
+        d with { Tiles = Math.Clamp((int)Math.Round(d.Tiles * factor), d.Target.MinTiles, d.Target.MaxTiles) };
 
     private static LevelDesign Easier(LevelDesign d)
     {
