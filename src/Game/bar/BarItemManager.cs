@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Drawing;
+using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Board;
+using Tilebloom.Game.Rounds;
+using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Bar;
 
@@ -20,6 +24,9 @@ public sealed partial class BarItemManager : Behaviour
 
     /// <summary>The round screen's object; the bar reads its screen interface from it before the first frame.</summary>
     public SceneObject? UIManager;
+
+    /// <summary>The round screen as the bar talks to it.</summary>
+    public IInterfaceUI? interfaceUI;
 
     /// <summary>Capacity: usable slots plus 3 for every group waiting to be cleared.</summary>
     public int countMax = BaseSlots;
@@ -60,7 +67,7 @@ public sealed partial class BarItemManager : Behaviour
     public string plusSprite = "UI/BarPlus";
 
     /// <summary>Combo label sprites; index 0 for the second clear of a combo.</summary>
-    public string[] comboSprite = [];
+    public string[] comboSprite = BarEffectTemplates.ComboSprites;
 
     public float timeComboCurrent;
 
@@ -88,27 +95,125 @@ public sealed partial class BarItemManager : Behaviour
     /// <summary>The board tile most recently pulled onto the bar by a magnet.</summary>
     public IItem? itemMagnet;
 
+    /// <summary>Slots the bar can show (7 owned at first, plus the extra cells that can be bought).</summary>
+    public int maxSlots = 9;
+
+    // Width over height of the reference portrait screen (9:16); narrower screens shrink the bar.
+    private const float ReferenceAspect = 0.5625f;
+    private const float SlotPitch = 0.95f;
+
+    private float narrowFactor = 1f;
+
+    private static Matrix Board => Matrix.Instance;
+
     protected override void Awake()
     {
         if (instance == null)
         {
             current = this;
         }
+
+        if (!SettingsStore.HasKey(Config.COUNT_BAR))
+        {
+            SettingsStore.SetInt(Config.COUNT_BAR, BaseSlots);
+        }
+
+        countMax = OwnedSlotsFromStore();
+        PickBoders(countMax);
+        ApplySlotGeometry();
+        poolItem = TransformUtils.GetTransformRecursive(gameObject, "PoolItem") ?? new SceneObject("PoolItem", gameObject);
+    }
+
+    protected override void Start()
+    {
+        // After every creation step of the scene, so the round manager's reset of the tile scale comes first.
+        Config.itemScaleBar *= narrowFactor;
+        interfaceUI = UIManager?.GetComponent<IInterfaceUI>();
+    }
+
+    protected override void Update()
+    {
+        if (isUpdateBarCombo)
+        {
+            Combo();
+        }
     }
 
     /// <summary>Hands a tile to the bar: it joins the right end of its kind's run and the match check runs.</summary>
     public void AddItemOnBar(IItem _item, bool _isMagnetic)
     {
+        var tile = _item.GetThisTransForm();
+        var board = Board;
+        board.listItem.Remove(tile);
+        tile.localScale = new Vector3(Config.itemScaleBar, Config.itemScaleBar, 1);
+        tile.SetParent(poolItem, worldPositionStays: true);
+        _item.SetLayer(true);
+        if (!CheckSameIdItem(_item))
+        {
+            itemList.Add(_item);
+        }
+
+        SortBarItem();
+        CheckIsMagnetic();
+        countCurrent++;
+        CheckEat(_item, _isMagnetic && isMagnetic);
+        board.CheckEnd();
     }
 
     /// <summary>Inserts the tile right after the rightmost tile of its kind; false when its kind is new to the bar.</summary>
-    public bool CheckSameIdItem(IItem _item) => false;
+    public bool CheckSameIdItem(IItem _item)
+    {
+        var kind = _item.GetIdItem();
+        for (var i = itemList.Count - 1; i >= 0; i--)
+        {
+            if (itemList[i].GetIdItem() == kind)
+            {
+                itemList.Insert(i + 1, _item);
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Sends every tile to the slot of its index, cancelling only the moves the bar itself runs.</summary>
     public void SortBarItem()
     {
+        StopAllSequences();
+        for (var i = 0; i < itemList.Count; i++)
+        {
+            StartSequence(itemList[i].MoveItem(SlotPosition(i), false));
+        }
     }
 
     /// <summary>World position of slot <paramref name="index"/>.</summary>
-    public Vector3 SlotPosition(int index) => Vector3.Zero;
+    public Vector3 SlotPosition(int index) => (poolItem?.position ?? transform.position) + new Vector3(heightItem * index, 0, 0);
+
+    /// <summary>Slots owned: <see cref="countMax"/> without the allowance of the groups waiting to clear.</summary>
+    public int OwnedSlots => countMax - itemDestroy.Count;
+
+    private int OwnedSlotsFromStore()
+    {
+        var stored = SettingsStore.GetInt(Config.COUNT_BAR, BaseSlots);
+        var owned = Math.Clamp(stored, BaseSlots, maxSlots);
+        if (owned != stored)
+        {
+            Log.Warning($"saved bar slot count {stored} is out of range; using {owned}.");
+        }
+
+        return owned;
+    }
+
+    private void ApplySlotGeometry()
+    {
+        var aspect = Screen.aspect;
+        if (aspect < ReferenceAspect)
+        {
+            narrowFactor = aspect / ReferenceAspect;
+            var scale = transform.localScale;
+            transform.localScale = new Vector3(scale.X * narrowFactor, scale.Y * narrowFactor, scale.Z);
+        }
+
+        heightItem = transform.localScale.X * SlotPitch;
+    }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Drawing;
+
+namespace Tilebloom.Game.Bar;
+
+/// <summary>
+/// Builds the bar's object tree: the tray with its seven slot cells, the anchor "PoolItem" at slot 0, and the
+/// alert frames, then attaches the <see cref="BarItemManager"/>. Extra slot cells go at <see cref="SlotLocalX"/>.
+/// </summary>
+public static class BarLayout
+{
+    public const string ObjectName = "BarItemManager";
+    public const string AnchorName = "PoolItem";
+    public const string TraySprite = "UI/Bar";
+    public const string SlotSprite = "UI/BarSlot";
+    public const string AlertSprite = "UI/BarAlert";
+    public const string SortingLayer = "Bar";
+
+    /// <summary>The bar's scale on a 9:16 screen: a 0.58 tile at 0.8 sits in a 0.59 slot pitch.</summary>
+    public const float Scale = 0.62f;
+
+    /// <summary>Centre of the bar on a 9:16 screen: below the board, above the skill row.</summary>
+    public static readonly Vector3 Position = new(0, -4.25f, 0);
+
+    // Slot pitch in the bar's own units (the world pitch is the bar's scale times this).
+    private const float Pitch = 0.95f;
+    private const float CellSize = 0.86f;
+
+    // The first alert frame sits on slot 5: with seven slots, frames 0 and 1 mark the last two.
+    private const int FirstAlertSlot = 5;
+
+    /// <summary>Slot 0's offset from the bar's centre, so that all slots, extra cells included, are centred.</summary>
+    public static float SlotLocalX(int slot, int slotCount) => (slot - (slotCount - 1) * 0.5f) * Pitch;
+
+    public static BarItemManager Build(SceneObject? parent, SceneObject? screen, int maxSlots = 9)
+    {
+        var root = new SceneObject(ObjectName, parent);
+        root.position = Position;
+        root.localScale = new Vector3(Scale, Scale, 1);
+
+        var trayCentre = (SlotLocalX(0, maxSlots) + SlotLocalX(BarItemManager.BaseSlots - 1, maxSlots)) * 0.5f;
+        var tray = Sprite(new SceneObject("Tray", root), TraySprite, new Vector2(BarItemManager.BaseSlots * Pitch + 0.3f, 1.25f), 0);
+        tray.gameObject.localPosition = new Vector3(trayCentre, 0, 0);
+        for (var i = 0; i < BarItemManager.BaseSlots; i++)
+        {
+            var cell = Sprite(new SceneObject("Slot" + i, root), SlotSprite, new Vector2(CellSize), 1);
+            cell.gameObject.localPosition = new Vector3(SlotLocalX(i, maxSlots), 0, 0);
+        }
+
+        var frames = new SceneObject[maxSlots - FirstAlertSlot];
+        for (var k = 0; k < frames.Length; k++)
+        {
+            var frame = Sprite(new SceneObject("BoderGrid" + k, root), AlertSprite, new Vector2(CellSize + 0.12f), 2);
+            frame.color = Color.FromHex(0xE5484D);
+            frame.gameObject.localPosition = new Vector3(SlotLocalX(FirstAlertSlot + k, maxSlots), 0, 0);
+            frame.gameObject.SetActive(false);
+            frames[k] = frame.gameObject;
+        }
+
+        new SceneObject(AnchorName, root).localPosition = new Vector3(SlotLocalX(0, maxSlots), 0, 0);
+
+        var bar = root.AddComponent<BarItemManager>();
+        bar.UIManager = screen;
+        bar.boderGrid = frames;
+        bar.maxSlots = maxSlots;
+        return bar;
+    }
+
+    private static SpriteRenderer Sprite(SceneObject target, string sprite, Vector2 size, int order)
+    {
+        var renderer = target.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.size = size;
+        renderer.sortingLayerName = SortingLayer;
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+}
