@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
+using Tilebloom.Engine.Resources;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.State;
@@ -49,7 +50,18 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
 
     private static PoolManager Pool => PoolManager.Instance;
 
-    protected override void Awake() => coinTarget = World.Find("CoinSymbol");
+    protected override void Awake()
+    {
+        coinTarget = World.Find("CoinSymbol");
+        try
+        {
+            keyTemplate ??= Resources.LoadTemplate(BarEffectTemplates.KeyPickup);
+        }
+        catch (AssetException e)
+        {
+            Log.Warning($"no key pickup effect: {e.Message}");
+        }
+    }
 
     /// <summary>Merges and bursts a cleared group; its tiles come from right to left.</summary>
     public void RunEffDelete(SceneObject _righttf, SceneObject _middletf, SceneObject _lefttf, bool _isKey)
