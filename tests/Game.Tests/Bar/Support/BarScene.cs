@@ -45,6 +45,7 @@ internal sealed class BarScene
             new SceneObject("CoinSymbol").position = CoinCounter;
             var screenObject = new SceneObject("Screen");
             screen = screenObject.AddComponent<RecordingScreen>();
+            levelScreen = screenObject.AddComponent<LevelScreenProbe>();
             var boardObject = new SceneObject("Matrix");
             board = boardObject.AddComponent<Matrix>();
             board.UIManager = screenObject;
@@ -66,6 +67,8 @@ internal sealed class BarScene
     }
 
     public RecordingScreen screen { get; private set; } = null!;
+
+    public LevelScreenProbe levelScreen { get; private set; } = null!;
 
     public Matrix board { get; private set; } = null!;
 
