@@ -30,7 +30,7 @@ public sealed partial class BarItemManager
         OnOffBoderGridAlert();
         if (_isMagnetic && magneticItem != null)
         {
-            StartSequence(MagneticItem(magneticItem));
+            StartMagnet(magneticItem);
             return;
         }
 
@@ -242,7 +242,7 @@ public sealed partial class BarItemManager
         Effects.RunEffDelete(cleared[0].GetThisTransForm(), cleared[1].GetThisTransForm(), cleared[2].GetThisTransForm(), kind == Config.ITEMTYPE_KEY);
         if (CheckIsMagnetic() && magneticItem != null)
         {
-            StartSequence(MagneticItem(magneticItem));
+            StartMagnet(magneticItem);
         }
     }
 

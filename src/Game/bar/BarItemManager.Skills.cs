@@ -13,6 +13,9 @@ public sealed partial class BarItemManager
 {
     private const float ReviveInterval = 0.3f;
 
+    // The magnet sequence waiting for its magnet to land; every re-sort cancels it, and so does a revive.
+    private Sequence? magnetRun;
+
     private ILevelRoundScreen? LevelScreen => UIManager?.GetComponent<ILevelRoundScreen>();
 
     /// <summary>Sends the tile in the last slot back to its place on the board; a tile of a waiting group stays.</summary>
@@ -119,6 +122,8 @@ public sealed partial class BarItemManager
                 continue;
             }
 
+            // A tile still flying home after an undo or a revive stops there: two moves would pull it both ways.
+            tile.StopAllSequences();
             tile.HideItem(false);
             tile.CheckBot();
             tile.SetLayer(true);
@@ -200,7 +205,7 @@ public sealed partial class BarItemManager
             SceneObject.Destroy(_item.GetThisTransForm());
             if (CheckIsMagnetic() && magneticItem != null)
             {
-                StartSequence(MagneticItem(magneticItem));
+                StartMagnet(magneticItem);
             }
         }
         else if (countCurrent >= countMax && !isEnd)
@@ -219,31 +224,41 @@ public sealed partial class BarItemManager
             yield break;
         }
 
-        // A group still waiting to clear finishes first: its tiles must not be sent back half-cleared.
+        // A waiting magnet must not pull tiles onto a bar being emptied, and a group still waiting to clear
+        // finishes first: its tiles must not be sent back half-cleared.
+        StopSequence(magnetRun);
         while (itemDestroy.Count > 0)
         {
             yield return null;
         }
 
-        while (itemList.Count > 0)
+        // Exactly the tiles standing now: once the last of them lands the round reopens, and tiles placed
+        // after that are the player's.
+        for (var i = itemList.Count; i >= 1 && itemList.Count > 0; i--)
         {
             var tile = itemList[^1];
-            StartSequence(tile.MoveItem(tile.GetItemPos(), true));
-            ReturnToBoard(tile);
 
-            // The last tile to go ends the revive when it lands: until then the round stays over.
-            if (itemList.Count == 1)
+            // The tile flies home on its own: a re-sort of the bar (a tap once the round reopens) must not
+            // strand it in mid-air while it is still on its way.
+            tile.Move(tile.GetItemPos(), true);
+            ReturnToBoard(tile);
+            if (i == 1)
             {
                 tile.SetIsEnd();
             }
 
             itemList.RemoveAt(itemList.Count - 1);
             countCurrent--;
-            yield return Wait.Seconds(ReviveInterval);
+            if (i > 1)
+            {
+                yield return Wait.Seconds(ReviveInterval);
+            }
         }
 
         OnOffBoderGridAlert();
     }
+
+    private void StartMagnet(IItem magnet) => magnetRun = StartSequence(MagneticItem(magnet));
 
     private static void ResetRoundScore()
     {
