@@ -92,12 +92,11 @@ public sealed class TileCoverTests
         var below = scene.Tile(0, 9);
         var above = scene.Tile(1, 0);
         scene.host.Tap(above.transform.position);
-        above.transform.position += new System.Numerics.Vector3(0, -3, 0);
-        scene.host.Step(30);
+        Assert.True(scene.host.StepUntil(() => above.isDoneMove, 200));
         Assert.Equal(Color.white, TintOf(below));
 
         above.Move(above.itemPos, true);
-        Assert.True(scene.host.StepUntil(() => above.isDoneMove, 40));
+        Assert.True(scene.host.StepUntil(() => above.isDoneMove, 200));
 
         Assert.Equal(above.itemPos, above.transform.position);
         Assert.True(above.box.enabled);

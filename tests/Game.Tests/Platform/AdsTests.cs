@@ -205,7 +205,7 @@ public sealed class AdsTests
         using var world = new PlatformWorld(AdsMode.House);
         var manager = world.StartAds();
         world.host.Step(90);
-        var bar = new SceneObject("BarItemManager").AddComponent<Bar.BarItemManager>();
+        var bar = new SceneObject("BarItemManager").AddComponent<Game.Bar.BarItemManager>();
         bar.isStart = true;
 
         manager.ShowInterstitial();
