@@ -21,7 +21,7 @@ public struct DrawItem
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly Comparison<DrawItem> Order = Compare;
+    private static readonly DrawOrder Order = new();
     private readonly List<DrawItem> items = new(512);
     private int counter;
 
@@ -115,6 +115,11 @@ public sealed class DrawList
         }
 
         items.Add(item);
+    }
+
+    private sealed class DrawOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => DrawList.Compare(a, b);
     }
 
     private static int Compare(DrawItem a, DrawItem b)
