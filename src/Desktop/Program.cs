@@ -1,1 +1,24 @@
-System.Console.WriteLine("Tilebloom");
+using Tilebloom.Desktop.Hosting;
+
+namespace Tilebloom.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        using var window = new GameWindow(options);
+        return window.Run();
+    }
+}

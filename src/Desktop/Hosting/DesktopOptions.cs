@@ -1,0 +1,77 @@
+namespace Tilebloom.Desktop.Hosting;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record DesktopOptions
+{
+    public bool Automate { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? Script { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? FontPath { get; init; }
+
+    public bool Offline { get; init; }
+
+    public string? Server { get; init; }
+
+    public string Ads { get; init; } = "house";
+
+    public string? Gallery { get; init; }
+
+    public const string Usage =
+        "usage: Tilebloom.Desktop [--automate] [--frames N --screenshot FILE] [--script FILE] [--seed S] " +
+        "[--data-dir DIR] [--font PATH] [--offline] [--server URL] [--ads instant|house|off] [--gallery DIR]";
+
+    /// <summary>Reads the options; throws <see cref="ArgumentException"/> with a clear message on a bad one.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new ArgumentException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            int Number()
+            {
+                var text = Value();
+                return int.TryParse(text, out var n) && n >= 0 ? n : throw new ArgumentException($"{arg} needs a whole number, not '{text}'");
+            }
+
+            options = arg switch
+            {
+                "--automate" => options with { Automate = true },
+                "--frames" => options with { Frames = Number() },
+                "--screenshot" => options with { Screenshot = Value() },
+                "--script" => options with { Script = Value() },
+                "--seed" => options with { Seed = Number() },
+                "--data-dir" => options with { DataDir = Value() },
+                "--font" => options with { FontPath = Value() },
+                "--offline" => options with { Offline = true },
+                "--server" => options with { Server = Value() },
+                "--ads" => options with { Ads = AdsMode(Value()) },
+                "--gallery" => options with { Gallery = Value() },
+                _ => throw new ArgumentException($"unknown option '{arg}'"),
+            };
+        }
+
+        return options;
+    }
+
+    private static string AdsMode(string mode) =>
+        mode is "instant" or "house" or "off" ? mode : throw new ArgumentException($"--ads takes instant, house or off, not '{mode}'");
+}

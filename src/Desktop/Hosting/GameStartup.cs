@@ -1,0 +1,37 @@
+using Tilebloom.Desktop.Demo;
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Scenes;
+using Tilebloom.Engine.Settings;
+using Tilebloom.Game.Automation;
+using Tilebloom.Game.Platform;
+using Tilebloom.Game.State.Remote;
+
+namespace Tilebloom.Desktop.Hosting;
+
+/// <summary>Brings the game up inside the window: randomness, saved settings, platform services, the server, the first scene.</summary>
+public sealed class GameStartup : IDisposable
+{
+    private readonly OnlineStartup online = new();
+    private SqliteSettingsBackend? settings;
+
+    public void Boot(DesktopOptions options)
+    {
+        GameRandom.Seed(options.Seed ?? Environment.TickCount);
+        var folder = DataFolder.Resolve(options.DataDir);
+        settings = new SqliteSettingsBackend(Path.Combine(folder, SqliteSettingsBackend.DefaultFileName));
+        SettingsStore.Use(settings);
+        Application.UrlOpener = SystemBrowser.Open;
+        PlatformSetup.Configure(folder, PlatformSetup.ParseAdsMode(options.Ads));
+        RemoteConfigService.StoragePath = Path.Combine(folder, "remote-config.json");
+        ConfigStateSection.Register();
+        online.Start(options, folder);
+        DemoScene.Register();
+        SceneManager.LoadNow(0);
+    }
+
+    public void Dispose()
+    {
+        online.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        settings?.Dispose();
+    }
+}

@@ -1,0 +1,267 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Raylib_cs;
+using Tilebloom.Desktop.Art.Textures;
+using Tilebloom.Desktop.Audio;
+using Tilebloom.Desktop.Automation;
+using Tilebloom.Desktop.Rendering;
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Input;
+using Tilebloom.Engine.UI;
+
+namespace Tilebloom.Desktop.Hosting;
+
+/// <summary>
+/// The real window: 540 × 960, resizable, letterboxed to 9:16. Logic runs in fixed 60 Hz steps (with a cap on
+/// the backlog so a stall never makes the game race); drawing follows at the display rate.
+/// </summary>
+public sealed class GameWindow(DesktopOptions options) : IDisposable
+{
+    private const int MaxCatchUpSteps = 4;
+
+    private SpriteCache? sprites;
+    private FontBook? fonts;
+    private SceneRenderer? renderer;
+    private SoundBank? speakers;
+    private readonly GameStartup startup = new();
+    private bool wasFocused = true;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "Tilebloom");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: no window could be opened (is there a display?)");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        sprites = new SpriteCache();
+        fonts = new FontBook(options.FontPath);
+        renderer = new SceneRenderer(sprites, fonts);
+        speakers = SoundBank.Open();
+        Tilebloom.Engine.Audio.AudioBus.Output = speakers.Handle;
+
+        startup.Boot(options);
+
+        if (options.Automate)
+        {
+            return RunAutomation(Console.In, echo: false);
+        }
+
+        if (options.Script != null)
+        {
+            using var script = File.OpenText(options.Script);
+            var code = RunAutomation(script, echo: true);
+            TakeFinalScreenshot();
+            return code;
+        }
+
+        if (options.Frames is { } frames)
+        {
+            RunFrames(frames);
+            TakeFinalScreenshot();
+            return 0;
+        }
+
+        return RunInteractive();
+    }
+
+    private int RunInteractive()
+    {
+        var backlog = 0.0;
+        while (!Raylib.WindowShouldClose())
+        {
+            ReadInput();
+            backlog = Math.Min(backlog + Raylib.GetFrameTime(), Time.FixedStep * MaxCatchUpSteps);
+            var ran = false;
+            while (backlog >= Time.FixedStep - 1e-6)
+            {
+                backlog -= Time.FixedStep;
+                World.StepLogic();
+                World.EndFrame();
+                ran = true;
+            }
+
+            DrawFrame();
+            if (!ran)
+            {
+                speakers?.Update();
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Runs frames one logic step per drawn frame: deterministic, for scripts and screenshots.</summary>
+    private void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            World.StepLogic();
+            DrawFrame();
+            World.EndFrame();
+        }
+    }
+
+    private int RunAutomation(TextReader input, bool echo)
+    {
+        var lines = new BlockingCollection<string?>();
+        var reader = new Thread(() =>
+        {
+            string? line;
+            while ((line = input.ReadLine()) != null)
+            {
+                lines.Add(line);
+            }
+
+            lines.Add(null);
+        })
+        { IsBackground = true, Name = "automation input" };
+        reader.Start();
+
+        var interpreter = new CommandInterpreter(RunFrames, Screenshot);
+        while (!interpreter.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                return 0;
+            }
+
+            if (!lines.TryTake(out var line, 15))
+            {
+                DrawFrame();
+                continue;
+            }
+
+            if (line == null)
+            {
+                break;
+            }
+
+            if (line.Trim().Length == 0 || line.TrimStart().StartsWith('#'))
+            {
+                continue;
+            }
+
+            var answer = interpreter.Execute(line);
+            if (echo)
+            {
+                Console.Error.WriteLine("> " + line);
+            }
+
+            Console.Out.WriteLine(answer);
+            Console.Out.Flush();
+        }
+
+        return 0;
+    }
+
+    private void ReadInput()
+    {
+        Viewport.Update();
+        var mouse = Viewport.FromWindow(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            PointerInput.Down(mouse);
+        }
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            PointerInput.Move(mouse);
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            PointerInput.Up(mouse);
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            PointerInput.Scroll(mouse, -wheel);
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            InputField.Focused?.TypeCharacter((char)c);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            InputField.Focused?.Backspace();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            InputField.Focused?.EndEdit();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            Keyboard.PressBack();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != wasFocused)
+        {
+            wasFocused = focused;
+            World.ApplicationFocus(focused);
+        }
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        renderer!.Draw();
+        Raylib.EndDrawing();
+        speakers?.Update();
+    }
+
+    private void TakeFinalScreenshot()
+    {
+        if (options.Screenshot != null && !Screenshot(options.Screenshot))
+        {
+            Console.Error.WriteLine($"error: could not write the screenshot '{options.Screenshot}'");
+        }
+    }
+
+    /// <summary>Draws the current frame and writes it as a PNG.</summary>
+    private bool Screenshot(string path)
+    {
+        Raylib.BeginDrawing();
+        renderer!.Draw();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        startup.Dispose();
+        Tilebloom.Engine.Audio.AudioBus.Output = null;
+        speakers?.Dispose();
+        fonts?.Dispose();
+        sprites?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

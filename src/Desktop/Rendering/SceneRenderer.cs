@@ -1,0 +1,205 @@
+using System.Numerics;
+using Raylib_cs;
+using Tilebloom.Desktop.Art.Textures;
+using Tilebloom.Engine.Drawing;
+using Tilebloom.Engine.UI;
+using Image = Tilebloom.Engine.UI.Image;
+using EngineColor = Tilebloom.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Tilebloom.Desktop.Rendering;
+
+/// <summary>Paints the live scenes in drawing order: sprites, images, labels and particle effects.</summary>
+public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
+{
+    private const float PressedScale = 0.94f;
+    private readonly DrawList drawList = new();
+    private readonly TextPainter text = new(fonts, sprites);
+    private RectBox? activeClip;
+
+    public void Draw()
+    {
+        Viewport.Update();
+        var camera = Camera.main;
+        Raylib.ClearBackground(new RlColor(28, 22, 34, 255));
+        var area = Viewport.Area;
+        Raylib.DrawRectangleRec(area, ToRl(camera?.backgroundColor ?? EngineColor.white));
+        if (camera == null)
+        {
+            return;
+        }
+
+        drawList.Build();
+        activeClip = null;
+        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        foreach (var item in drawList.Items)
+        {
+            SetClip(item.clip, camera);
+            switch (item.drawable)
+            {
+                case SpriteRenderer sprite when sprite.IsVisible && sprite.sprite != null:
+                    DrawSprite(camera, sprite);
+                    break;
+                case Image image when image.IsVisible && image.sprite != null:
+                    DrawImage(camera, image);
+                    break;
+                case Label label when label.IsVisible && label.text.Length > 0:
+                    text.Draw(camera, label);
+                    break;
+                case ParticleEffect effect:
+                    DrawParticles(camera, effect);
+                    break;
+            }
+        }
+
+        Raylib.EndScissorMode();
+    }
+
+    private void SetClip(RectBox? clip, Camera camera)
+    {
+        if (clip == activeClip)
+        {
+            return;
+        }
+
+        activeClip = clip;
+        Raylib.EndScissorMode();
+        var area = Viewport.Area;
+        if (clip == null)
+        {
+            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+            return;
+        }
+
+        var rect = ScreenRect(camera, clip.WorldBounds);
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+    }
+
+    /// <summary>A world box as a rectangle of render pixels.</summary>
+    internal static Rectangle ScreenRect(Camera camera, (Vector2 min, Vector2 max) bounds)
+    {
+        var topLeft = Viewport.ToRender(camera.WorldToScreenPoint(new Vector3(bounds.min.X, bounds.max.Y, 0)));
+        var bottomRight = Viewport.ToRender(camera.WorldToScreenPoint(new Vector3(bounds.max.X, bounds.min.Y, 0)));
+        return new Rectangle(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+    }
+
+    private void DrawSprite(Camera camera, SpriteRenderer sprite)
+    {
+        var owner = sprite.gameObject;
+        var scale = owner.lossyScale;
+        var ppu = camera.PixelsPerUnit;
+        var width = sprite.size.X * MathF.Abs(scale.X) * ppu;
+        var height = sprite.size.Y * MathF.Abs(scale.Y) * ppu;
+        if (width < 0.5f || height < 0.5f)
+        {
+            return;
+        }
+
+        var centre = Viewport.ToRender(camera.WorldToScreenPoint(owner.position));
+        Blit(sprite.sprite!, centre, width, height, -owner.rotation, sprite.color);
+    }
+
+    private void DrawImage(Camera camera, Image image)
+    {
+        var rect = ScreenRect(camera, image.Rect.WorldBounds);
+        if (rect.Width < 0.5f || rect.Height < 0.5f)
+        {
+            return;
+        }
+
+        var button = image.gameObject.GetComponent<Button>();
+        var tint = image.color;
+        var key = image.sprite!;
+        if (button != null)
+        {
+            if (button.isPressed)
+            {
+                key = button.pressedSprite ?? key;
+                rect = Shrink(rect, PressedScale);
+                tint = new EngineColor(tint.r * 0.92f, tint.g * 0.92f, tint.b * 0.92f, tint.a);
+            }
+            else if (!button.interactable)
+            {
+                tint = new EngineColor(tint.r * 0.7f, tint.g * 0.7f, tint.b * 0.7f, tint.a);
+            }
+        }
+
+        if (image.preserveAspect)
+        {
+            var side = MathF.Min(rect.Width, rect.Height);
+            rect = new Rectangle(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2, side, side);
+        }
+
+        var texture = sprites.Get(key, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var dest = rect;
+        if (image.filled)
+        {
+            var fill = image.fillAmount;
+            if (image.fillMethod == FillMethod.Horizontal)
+            {
+                source.Width *= fill;
+                dest.Width *= fill;
+            }
+            else
+            {
+                // vertical and radial fills grow from the bottom
+                source.Y += source.Height * (1 - fill);
+                source.Height *= fill;
+                dest.Y += dest.Height * (1 - fill);
+                dest.Height *= fill;
+            }
+        }
+
+        var rotation = -image.gameObject.rotation;
+        if (rotation != 0)
+        {
+            var centre = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+            dest = new Rectangle(centre.X, centre.Y, dest.Width, dest.Height);
+            Raylib.DrawTexturePro(texture, source, dest, new Vector2(dest.Width / 2, dest.Height / 2), rotation, ToRl(tint));
+            return;
+        }
+
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, ToRl(tint));
+    }
+
+    private void DrawParticles(Camera camera, ParticleEffect effect)
+    {
+        var ppu = camera.PixelsPerUnit;
+        for (var i = 0; i < effect.count; i++)
+        {
+            if (!effect.GetParticle(i, out var at, out var size, out var tint) || tint.a <= 0)
+            {
+                continue;
+            }
+
+            var centre = Viewport.ToRender(camera.WorldToScreenPoint(new Vector3(at, 0)));
+            var pixels = size * ppu;
+            if (pixels >= 1)
+            {
+                Blit(effect.sprite, centre, pixels, pixels, i * 37f, tint);
+            }
+        }
+    }
+
+    private void Blit(string key, Vector2 centre, float width, float height, float rotation, EngineColor tint)
+    {
+        var texture = sprites.Get(key, (int)MathF.Ceiling(width), (int)MathF.Ceiling(height));
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var dest = new Rectangle(centre.X, centre.Y, width, height);
+        Raylib.DrawTexturePro(texture, source, dest, new Vector2(width / 2, height / 2), rotation, ToRl(tint));
+    }
+
+    private static Rectangle Shrink(Rectangle rect, float factor)
+    {
+        var w = rect.Width * factor;
+        var h = rect.Height * factor;
+        return new Rectangle(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+    }
+
+    internal static RlColor ToRl(EngineColor c) => new(
+        (byte)Math.Clamp(c.r * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.g * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.b * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.a * 255f + 0.5f, 0, 255));
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using Tilebloom.Desktop.Art.Textures;
+using Tilebloom.Engine.Drawing;
+using Tilebloom.Engine.UI;
+
+namespace Tilebloom.Desktop.Rendering;
+
+/// <summary>Draws labels: alignment inside their box, shrink to fit, outline, and inline icons.</summary>
+public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
+{
+    private const float Spacing = 0f;
+    private const float IconScale = 1.05f;
+
+    public void Draw(Camera camera, Label label)
+    {
+        var font = label.bold ? fonts.Bold : fonts.Regular;
+        var owner = label.gameObject;
+        var scaleY = MathF.Abs(owner.lossyScale.Y);
+        var ppu = camera.PixelsPerUnit;
+        var size = label.fontSize * scaleY * ppu;
+        if (size < 2f)
+        {
+            return;
+        }
+
+        var box = owner.GetComponent<RectBox>();
+        var rect = box != null
+            ? SceneRenderer.ScreenRect(camera, box.WorldBounds)
+            : CentredRect(camera, label, size);
+
+        var lines = label.text.Split('\n');
+        var runs = label.Runs;
+        var width = MeasureRuns(font, runs, size);
+        if (label.autoSize && box != null && lines.Length == 1)
+        {
+            var fit = MathF.Min(1f, rect.Width / MathF.Max(width, 1f));
+            fit = MathF.Min(fit, rect.Height / size);
+            size *= fit;
+            width *= fit;
+        }
+
+        if (lines.Length > 1)
+        {
+            DrawLines(font, label, lines, rect, size);
+            return;
+        }
+
+        var x = label.alignment switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - width,
+            _ => rect.X + (rect.Width - width) / 2,
+        };
+        var y = rect.Y + (rect.Height - size) / 2;
+        foreach (var run in runs)
+        {
+            if (run.spriteKey != null)
+            {
+                var icon = size * IconScale;
+                var texture = sprites.Get(run.spriteKey, (int)icon, (int)icon);
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+                    new Rectangle(x, y + (size - icon) / 2, icon, icon), Vector2.Zero, 0, SceneRenderer.ToRl(Tilebloom.Engine.Core.Color.white.WithAlpha(label.color.a)));
+                x += icon;
+                continue;
+            }
+
+            DrawOutlined(font, run.text, new Vector2(x, y), size, label);
+            x += Raylib.MeasureTextEx(font, run.text, size, Spacing).X;
+        }
+    }
+
+    private void DrawLines(Font font, Label label, string[] lines, Rectangle rect, float size)
+    {
+        var lineHeight = size * 1.15f;
+        var total = lineHeight * lines.Length;
+        if (label.autoSize && total > rect.Height)
+        {
+            size *= rect.Height / total;
+            lineHeight = size * 1.15f;
+            total = lineHeight * lines.Length;
+        }
+
+        var y = rect.Y + (rect.Height - total) / 2;
+        foreach (var line in lines)
+        {
+            var w = Raylib.MeasureTextEx(font, line, size, Spacing).X;
+            var x = label.alignment switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - w,
+                _ => rect.X + (rect.Width - w) / 2,
+            };
+            DrawOutlined(font, line, new Vector2(x, y), size, label);
+            y += lineHeight;
+        }
+    }
+
+    private static void DrawOutlined(Font font, string text, Vector2 at, float size, Label label)
+    {
+        if (label.outlineWidth > 0 && label.outlineColor.a > 0)
+        {
+            var o = MathF.Max(1f, label.outlineWidth * size / 48f);
+            var outline = SceneRenderer.ToRl(label.outlineColor.WithAlpha(label.outlineColor.a * label.color.a));
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4;
+                Raylib.DrawTextEx(font, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, Spacing, outline);
+            }
+        }
+
+        Raylib.DrawTextEx(font, text, at, size, Spacing, SceneRenderer.ToRl(label.color));
+    }
+
+    private static float MeasureRuns(Font font, IReadOnlyList<TextRun> runs, float size)
+    {
+        var width = 0f;
+        foreach (var run in runs)
+        {
+            width += run.spriteKey != null ? size * IconScale : Raylib.MeasureTextEx(font, run.text, size, Spacing).X;
+        }
+
+        return width;
+    }
+
+    private static Rectangle CentredRect(Camera camera, Label label, float size)
+    {
+        var centre = Viewport.ToRender(camera.WorldToScreenPoint(label.gameObject.position));
+        var width = size * label.text.Length;
+        return new Rectangle(centre.X - width / 2, centre.Y - size / 2, width, size);
+    }
+}
