@@ -171,4 +171,29 @@ public sealed class InputRoutingTests
         list.scrollOffset = 1e9f;
         Assert.Contains(99, list.VisibleRows.Keys);
     }
+
+    [Fact]
+    public void NestedCanvasWithOverrideSortingRisesAboveAHigherCanvasAndKeepsItsPlace()
+    {
+        var host = new GameHost();
+        Canvas lifted = null!;
+        host.BuildScene(() =>
+        {
+            BuildCamera();
+            var (_, button) = MakeCanvasWithButton();
+            lifted = button.gameObject.AddComponent<Canvas>();
+            var overlay = new SceneObject("Overlay");
+            overlay.AddComponent<Canvas>().sortingOrder = 5;
+            var dim = new SceneObject("Dim", overlay);
+            dim.AddComponent<RectBox>().size = new Vector2(1080, 1920);
+            dim.AddComponent<Image>();
+        });
+        var at = GameHost.Find("Pause")!.position;
+
+        Assert.Equal("Dim", host.Tap(at));
+        lifted.overrideSorting = true;
+        lifted.sortingOrder = 6;
+        Assert.Equal("Pause", host.Tap(at));
+        Assert.Equal(Vector3.One, lifted.gameObject.localScale);
+    }
 }

@@ -17,7 +17,8 @@ public struct DrawItem
 
 /// <summary>
 /// Everything visible in drawing order: by the outermost sorting group or canvas (layer, then order), then by the
-/// renderer's own layer and order inside it, then by hierarchy order. UI elements sort by hierarchy within their canvas.
+/// renderer's own layer and order inside it, then by hierarchy order. UI elements sort by hierarchy within their canvas;
+/// a nested canvas with override sorting starts a group of its own.
 /// </summary>
 public sealed class DrawList
 {
@@ -58,18 +59,15 @@ public sealed class DrawList
             return;
         }
 
-        if (group == null)
+        foreach (var component in node.Components)
         {
-            foreach (var component in node.Components)
+            if (group == null && component is SortingGroup sg)
             {
-                if (component is SortingGroup sg)
-                {
-                    group = new Group(sg.sortingLayerRank, sg.sortingOrder, false);
-                }
-                else if (component is Canvas canvas)
-                {
-                    group = new Group(canvas.sortingLayerRank, canvas.sortingOrder, true);
-                }
+                group = new Group(sg.sortingLayerRank, sg.sortingOrder, false);
+            }
+            else if (component is Canvas canvas && (group == null || canvas.overrideSorting))
+            {
+                group = new Group(canvas.sortingLayerRank, canvas.sortingOrder, true);
             }
         }
 

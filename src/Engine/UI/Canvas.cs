@@ -29,6 +29,12 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder { get; set; }
 
+    /// <summary>
+    /// A canvas inside another normally sorts with it; with this set it sorts by its own layer and order instead
+    /// (to lift one element above an overlay of its parent canvas).
+    /// </summary>
+    public bool overrideSorting { get; set; }
+
     /// <summary>World units per reference unit.</summary>
     public float UnitScale => (Camera.main?.WorldHeight ?? 11.6f) / ReferenceHeight;
 
@@ -36,8 +42,14 @@ public sealed class Canvas : Behaviour
 
     protected internal override void LateUpdate() => FollowCamera();
 
+    // Only a root canvas maps itself onto the camera; a nested one keeps its place in its parent.
     private void FollowCamera()
     {
+        if (gameObject.parent?.GetComponentInParent<Canvas>() != null)
+        {
+            return;
+        }
+
         var camera = Camera.main;
         var scale = UnitScale;
         gameObject.localScale = new Vector3(scale, scale, 1);
