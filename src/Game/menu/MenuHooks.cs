@@ -1,0 +1,13 @@
+namespace Tilebloom.Game.Menu;
+
+/// <summary>The lucky wheel as the menu drives it: one spin for each video watched to the end.</summary>
+public interface ILuckyWheelSpin
+{
+    void Spin();
+}
+
+/// <summary>The daily-quest list, scrolled back to its top each time its panel opens.</summary>
+public interface IQuestList
+{
+    void ScrollTop();
+}

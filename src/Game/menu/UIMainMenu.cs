@@ -1,0 +1,213 @@
+using System.Collections;
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Input;
+using Tilebloom.Engine.Sequences;
+using Tilebloom.Engine.UI;
+using Tilebloom.Game.Platform;
+using Tilebloom.Game.Rounds;
+using Tilebloom.Game.State;
+
+namespace Tilebloom.Game.Menu;
+
+/// <summary>
+/// The main menu: the two play buttons, the header and the bottom bar, and every other feature in a panel, one
+/// at a time over the blur. It starts rounds, keeps the free time-mode plays and closes a shown reward on the
+/// next press.
+/// </summary>
+public sealed partial class UIMainMenu : UIBase
+{
+    /// <summary>The drawing order that lifts the level-mode button above the blur on a first run.</summary>
+    public const int FirstRunButtonOrder = MenuSorting.Blur + 1;
+
+    private static UIMainMenu? current;
+
+    public static UIMainMenu? instance => Live(current);
+
+    public SceneObject? alertQuest;
+    public SceneObject? handObject;
+    public SceneObject? mainMenu;
+    public SceneObject? bottom;
+    public SceneObject? mainUI;
+    public SceneObject? UIDailyQuest;
+    public SceneObject? UIRanking;
+    public SceneObject? UIUnbox;
+    public SceneObject? UIDailyReward;
+    public SceneObject? UISelectLevel;
+    public SceneObject? UIFreeGift;
+    public SceneObject? UILucky;
+    public SceneObject? UIChest;
+    public SceneObject? UIBackPack;
+    public SceneObject? UIBonusTimeMode;
+    public Label? countDownFreeGiftText;
+    public SceneObject? chestIndicator;
+    public Label? textChest;
+    public Label? textButtonChest;
+    public Label? textNumPlayTimeMode;
+    public SceneObject? videoIconTimeMode;
+    public Button? levelModeBtn;
+    public Button? timeModeBtn;
+    public Button? luckyWheelBtn;
+    public Button? dailyQuestBtn;
+    public Button? rankingBtn;
+    public Button? settingBtn;
+    public Button? selectLevelBtn;
+    public Button? giftBoxBtn;
+    public Button? unboxBtn;
+    public Button? dailyRewardBtn;
+    public Button? rateBtn;
+    public Button? privacyBtn;
+    public Button? playBtnUnbox;
+    public Button? watchFreeGiftBtn;
+    public Button? watchBonusTimeModeBtn;
+    public Button? startLuckyBtn;
+    public Button? chestBtn;
+    public Button? playChestBtn;
+    public Button? backPackBtn;
+    public Button? backDailyRewardBtn;
+    public Button? backDailyQuestBtn;
+    public Button? backRanking;
+    public Button? backSetting;
+    public Button? backUnbox;
+    public Button? backSelectLevel;
+    public Button? backFreeGift;
+    public Button? backLuckyWheel;
+    public Button? backChestBtn;
+    public Button? backBackPackBtn;
+    public Button? backPiggyGoldBtn;
+    public Button? backBonusTimeMode;
+    public Animator? freeGiftAnim;
+    public Animator? chestOpenAnim;
+    public Image? chestGiftSkillImg;
+    public Image? freeGiftSkillImg;
+    public Image? chestProgressImg;
+    public string undoSprite = "Icon/Undo";
+    public string freezeSprite = "Icon/Freeze";
+    public string swapSprite = "Icon/Swap";
+    public string hintSprite = "Icon/Hint";
+    public string coinSprite = "Icon/Coin";
+    public string keySprite = "Icon/Key";
+    public string goldSprite = "UI/Medal1";
+    public string silverSprite = "UI/Medal2";
+    public string bronzeSprite = "UI/Medal3";
+    public Label? scoreText;
+    public SceneObject? _effMoveBarItem;
+    public SceneObject? effectPiggy;
+
+    /// <summary>The piggy bank's content from which the header shows its effect.</summary>
+    public const int PiggyEffectGold = 1000;
+
+    /// <summary>True while the first-run overlay leaves only the level-mode button to press.</summary>
+    public bool isFirstRun { get; private set; }
+
+    protected override void Awake()
+    {
+        if (instance == null)
+        {
+            current = this;
+        }
+
+        FindObjects();
+        WireButtons();
+        cam = Engine.Drawing.Camera.main;
+        audioCamera = cam?.GetComponent<Engine.Audio.AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        UpdateCoinText(Config.coin);
+        UpdateChestProgress();
+        UpdateNumPlayTimeMode();
+        ApplySavedAudioSwitches();
+        if (isMusic)
+        {
+            audioCamera?.Play();
+        }
+
+        SetText(scoreText, Decimal(Config.score));
+        loadingAnim = World.Find(MenuNames.LevelLoader) is { childCount: > 0 } loader ? loader.GetChild(0).GetComponent<Animator>() : null;
+        if (!Engine.Settings.SettingsStore.HasKey(Config.FIRST_TIME))
+        {
+            ShowFirstRunOverlay();
+        }
+
+        if (Config.piggyGoldCurrent >= PiggyEffectGold)
+        {
+            effectPiggy?.SetActive(true);
+        }
+
+        AnalyticsEventHelper.LogEventNoParameter(AnalyticsEventHelper.ON_SCREEN_HOME);
+    }
+
+    // A reward on show closes on the next press anywhere (never on the release of the press that showed it).
+    protected override void Update()
+    {
+        if (!PointerInput.pressedThisFrame || !isShowRewardShop)
+        {
+            return;
+        }
+
+        isShowRewardShop = false;
+        if (UIshowPurchaseItem != null)
+        {
+            foreach (var child in UIshowPurchaseItem.Children)
+            {
+                child.SetActive(false);
+            }
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            LoadTimeOnline();
+        }
+    }
+
+    /// <summary>Asks the time server again and settles the free-gift countdown; the free-gift file of this class fills it in.</summary>
+    partial void LoadTimeOnline();
+
+    /// <summary>The coin-round event of the clear effects: the label follows the saved coins.</summary>
+    public void onCoinRound(int _coin) => UpdateCoinText(Config.coin);
+
+    /// <summary>The header's key count and progress fill.</summary>
+    public void UpdateChestProgress()
+    {
+        SetText(textChest, Decimal(Config.numChestKey) + "/" + Decimal(Config.maxChestKey));
+        if (chestProgressImg != null)
+        {
+            chestProgressImg.fillAmount = Config.maxChestKey <= 0 ? 1f : (float)Config.numChestKey / Config.maxChestKey;
+        }
+    }
+
+    public override IEnumerator CheckEnd(bool _isWin)
+    {
+        yield return null;
+    }
+
+    public override void ShopButton() => turnOnPanel(UIShop);
+
+    protected override void SpinLuckyWheel()
+    {
+        if (startLuckyBtn != null)
+        {
+            startLuckyBtn.interactable = false;
+        }
+
+        UILucky?.GetComponentInParent<ILuckyWheelSpin>()?.Spin();
+    }
+
+    private void ShowFirstRunOverlay()
+    {
+        isFirstRun = true;
+        UIBLur?.SetActive(true);
+        var lift = levelModeBtn?.GetComponent<Canvas>();
+        if (lift != null)
+        {
+            lift.overrideSorting = true;
+            lift.sortingOrder = FirstRunButtonOrder;
+        }
+
+        handObject?.SetActive(true);
+    }
+}

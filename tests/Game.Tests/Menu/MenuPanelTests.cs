@@ -1,0 +1,103 @@
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Settings;
+using Tilebloom.Engine.UI;
+using Tilebloom.Game.Menu;
+using Tilebloom.Game.Rounds;
+
+namespace Tilebloom.Game.Tests.Menu;
+
+public sealed class MenuPanelTests
+{
+    [Theory]
+    [InlineData(MenuNames.SelectLevel, "UISelectLevel")]
+    [InlineData(MenuNames.LuckyWheel, "UILucky")]
+    [InlineData(MenuNames.DailyQuest, "UIDailyQuest")]
+    [InlineData(MenuNames.Shop, "UIShop")]
+    [InlineData(MenuNames.Ranking, "UIRanking")]
+    [InlineData(MenuNames.Setting, "UISetting")]
+    [InlineData(MenuNames.BackPack, "UIBackPack")]
+    [InlineData(MenuNames.PiggyGold, "UIPiggyGold")]
+    [InlineData(MenuNames.FreeGift, "UIFreeGift")]
+    [InlineData(MenuNames.UnBox, "UIUnbox")]
+    [InlineData(MenuNames.DailyReward, "UIDailyReward")]
+    public void Each_menu_button_opens_its_panel_over_the_blur_and_its_back_button_closes_it(string button, string panel)
+    {
+        using var f = MenuFixture.Open();
+
+        Assert.Equal(button, f.TapOn(button));
+        Assert.Equal(panel, UIBase.openPanelName);
+        Assert.True(f.menu.UIBLur!.activeSelf);
+
+        Assert.Null(f.host.Press(panel, MenuNames.Back));
+        f.host.Step(MenuFixture.CloseFrames + 1);
+        Assert.Null(UIBase.openPanelName);
+        Assert.False(f.menu.UIBLur.activeSelf);
+    }
+
+    [Fact]
+    public void Opening_a_panel_over_another_leaves_only_the_new_one_with_the_blur_still_shown()
+    {
+        using var f = MenuFixture.Open();
+        f.menu.SettingButton();
+        f.menu.RateButton();
+
+        Assert.False(f.menu.UIPause!.activeSelf);
+        Assert.True(f.menu.UIRateGame!.activeSelf);
+        Assert.True(f.menu.UIBLur!.activeSelf);
+
+        f.menu.BackButton(false);
+        f.host.Step(MenuFixture.CloseFrames - 1);
+        Assert.True(f.menu.UIRateGame.activeSelf);
+        f.host.Step();
+        Assert.False(f.menu.UIRateGame.activeSelf);
+        Assert.False(f.menu.UIBLur.activeSelf);
+    }
+
+    [Fact]
+    public void The_quest_panel_opens_and_closes_by_its_own_triggers_and_stays_shown()
+    {
+        using var f = MenuFixture.Open();
+        f.menu.DailyQuestButton();
+        var animator = f.menu.UIDailyQuest!.GetComponent<Animator>()!;
+        Assert.Equal("MenuSlideIn", animator.currentClip);
+
+        Assert.Null(f.host.Press("UIDailyQuest", MenuNames.Back));
+        Assert.Equal("MenuSlideOut", animator.currentClip);
+        Assert.False(f.menu.UIBLur!.activeSelf);
+        Assert.Null(f.menu.onUI);
+        f.host.Step(MenuFixture.CloseFrames + 1);
+        Assert.True(f.menu.UIDailyQuest.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(null, "https://www.qorvane.com/tilebloom/privacy")]
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    [InlineData("file:///etc/passwd", null)]
+    public void Privacy_opens_the_configured_https_page_and_nothing_else(string? configured, string? opened)
+    {
+        using var f = MenuFixture.Open();
+        if (configured != null)
+        {
+            SettingsStore.SetString(UIMainMenu.PRIVACY_URL, configured);
+        }
+
+        f.menu.SettingButton();
+        Assert.Null(f.host.Press("UISetting", MenuNames.Privacy));
+
+        Assert.Equal(opened, Application.OpenedUrls.LastOrDefault());
+    }
+
+    [Fact]
+    public void The_sound_switch_in_the_settings_is_saved_and_shows_its_other_side()
+    {
+        using var f = MenuFixture.Open();
+        f.menu.SettingButton();
+
+        Assert.Null(f.host.Press("UISetting", "ButtonOnSound"));
+        Assert.Equal(0, SettingsStore.GetInt(UIBase.IS_SOUND, 1));
+        Assert.True(f.menu.onSoundUI!.activeSelf);
+        Assert.False(f.menu.offSoundUI!.activeSelf);
+        Assert.Null(f.host.Press("UISetting", "ButtonOffSound"));
+        Assert.Equal(1, SettingsStore.GetInt(UIBase.IS_SOUND, 0));
+    }
+}
