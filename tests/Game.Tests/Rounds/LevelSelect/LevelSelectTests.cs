@@ -147,5 +147,5 @@ public sealed class LevelSelectTests
         Assert.All(Enumerable.Range(1, LevelResourcesCount), level => Assert.NotNull(LevelDifficulty.Of(level)));
     }
 
-    private const int LevelResourcesCount = Board.LevelResources.LevelCount;
+    private const int LevelResourcesCount = Game.Board.LevelResources.LevelCount;
 }
