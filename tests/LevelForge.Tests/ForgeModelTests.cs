@@ -174,7 +174,7 @@ public class ForgeModelTests
     {
         // Cells 1 and 2 touch; 8 is diagonal to 1; 30 stands alone.
         var level = TestLevels.Of(1, [1, 2, 8, 30]);
-        var round = new ForgeRound(ForgeLayout.Of(level), ForgeDeal.Fixed([A, A, A, B], 0, 1, 3));
+        var round = new ForgeRound(ForgeLayout.Of(level), ForgeDeal.Fixed([A, A, A, B], [0, 1, 3]));
         Assert.True(round.IsFrozen(0));
         Assert.False(round.IsFrozen(1));
         Assert.False(round.IsFrozen(3));

@@ -65,17 +65,18 @@ public sealed class ForgeDeal
         return deal;
     }
 
-    /// <summary>A deal with pictures chosen by hand, created in tile order; for checking the rules on a known board.</summary>
-    internal static ForgeDeal Fixed(int[] kinds, params int[] frozenTiles)
+    /// <summary>A deal with pictures chosen by hand; for checking the rules on a known board.</summary>
+    /// <param name="creationOrder">The board's list of tiles; tile order when not given.</param>
+    internal static ForgeDeal Fixed(int[] kinds, int[]? frozenTiles = null, IEnumerable<int>? creationOrder = null)
     {
         var deal = new ForgeDeal(kinds.Length);
         for (var t = 0; t < kinds.Length; t++)
         {
             deal.Kind[t] = kinds[t];
-            deal.Frozen[t] = frozenTiles.Contains(t);
-            deal.CreationOrder.Add(t);
+            deal.Frozen[t] = frozenTiles?.Contains(t) == true;
         }
 
+        deal.CreationOrder.AddRange(creationOrder ?? Enumerable.Range(0, kinds.Length).Where(t => kinds[t] != Empty));
         return deal;
     }
 
