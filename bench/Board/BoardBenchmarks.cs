@@ -14,8 +14,6 @@ namespace Tilebloom.Bench.Board;
 [MemoryDiagnoser]
 public class BoardBenchmarks
 {
-    private const int BoardsPerInvoke = 20;
-
     private readonly List<SceneObject> builtRoots = [];
     private GameHost host = null!;
     private Matrix board = null!;
@@ -40,25 +38,17 @@ public class BoardBenchmarks
         Build();
     }
 
-    /// <summary>Builds <see cref="BoardsPerInvoke"/> boards one after another; the next iteration clears them.</summary>
-    [Benchmark(OperationsPerInvoke = BoardsPerInvoke)]
-    [InvocationCount(8)]
+    /// <summary>
+    /// Builds the board and destroys it again at the end of a frame, so every call starts from a world that
+    /// holds only one board, as a round scene does. The figure bounds <c>RandomMT</c> from above.
+    /// </summary>
+    [Benchmark]
     public int RandomMT()
-    {
-        for (var i = 0; i < BoardsPerInvoke; i++)
-        {
-            Build();
-        }
-
-        return board.listItem.Count;
-    }
-
-    [IterationCleanup(Target = nameof(RandomMT))]
-    public void ClearBoards()
     {
         Clear();
         host.Step();
         Build();
+        return board.listItem.Count;
     }
 
     [Benchmark]
