@@ -44,7 +44,7 @@ public static class ShopLayout
     {
         var card = UiFactory.Dialog(Root, Panel, parent, "Shop", CardSize);
         var root = card.parent!;
-        var layer = UiFactory.Box(LayerItem, card, new Vector2(0, -70), new Vector2(900, 1280));
+        var layer = UiFactory.Box(LayerItem, card, new Vector2(0, -20), new Vector2(900, 1280));
         BuildBestBuy(layer);
         for (var i = 0; i < SinglePacks.Length; i++)
         {

@@ -25,10 +25,12 @@ public sealed class HouseAdCard : Behaviour
     private const float LingerSeconds = 0.6f;
 
     private static readonly Vector2 CardSize = new(900, 1240);
+    private static readonly Vector2 ProgressSize = new(640, 48);
 
     private Action? onRewarded;
     private Action? onClosed;
     private Label? countdown;
+    private Image? progress;
     private bool closed;
     private BarItemManager? pausedBar;
 
@@ -60,8 +62,15 @@ public sealed class HouseAdCard : Behaviour
         behaviour.onClosed = onClosed;
         if (kind == Kind.Rewarded)
         {
-            behaviour.countdown = UiFactory.Label(CountdownName, card, "", new Vector2(0, -400), new Vector2(700, 110), 64, bold: true);
+            behaviour.countdown = UiFactory.Label(CountdownName, card, "", new Vector2(0, -360), new Vector2(700, 110), 64, bold: true);
+            UiFactory.Image("ProgressBack", card, "UI/ProgressBack", new Vector2(0, -470), ProgressSize);
+            behaviour.progress = UiFactory.Image("ProgressFill", card, "UI/ProgressFill", new Vector2(0, -470), ProgressSize);
+            behaviour.progress.filled = true;
             behaviour.StartSequence(behaviour.CountDown());
+        }
+        else
+        {
+            UiFactory.PillButton("HouseAdContinue", card, ButtonStyle.Green, new Vector2(0, -420), new Vector2(520, 150), "Continue").onClick.AddListener(behaviour.Close);
         }
 
         close.onClick.AddListener(behaviour.Close);
@@ -113,14 +122,18 @@ public sealed class HouseAdCard : Behaviour
 
     private IEnumerator CountDown()
     {
-        for (var left = RewardSeconds; left > 0; left--)
+        var frames = (int)(RewardSeconds / Time.deltaTime);
+        for (var frame = 0; frame < frames; frame++)
         {
+            var left = (int)MathF.Ceiling((frames - frame) * Time.deltaTime - 1e-4f);
             countdown!.text = "Reward in " + left.ToString(CultureInfo.InvariantCulture);
-            yield return Wait.Seconds(1);
+            progress!.fillAmount = frame / (float)frames;
+            yield return null;
         }
 
         rewardEarned = true;
         countdown!.text = "Reward earned!";
+        progress!.fillAmount = 1f;
         onRewarded?.Invoke();
         yield return Wait.Seconds(LingerSeconds);
         Close();

@@ -26,7 +26,7 @@ public sealed class HouseBanner(HouseAds ads) : HouseAdUnit(ads), IBannerView
 
         var strip = UiFactory.Image(ObjectName, overlay, "UI/Panel", new Vector2(0, -UiFactory.ScreenSize.Y * 0.5f + Height * 0.5f), new Vector2(UiFactory.ScreenSize.X, Height), Backing);
         strip.gameObject.SetAsFirstSibling();
-        UiFactory.OutlinedLabel("Text", strip.gameObject, "Tilebloom  ·  new levels every week", Vector2.Zero, new Vector2(900, Height * 0.7f), 40);
+        UiFactory.OutlinedLabel("Text", strip.gameObject, "Tilebloom - new levels every week", Vector2.Zero, new Vector2(900, Height * 0.7f), 40);
     }
 
     protected override void OnLoaded() => OnAdLoaded?.Invoke();
