@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
@@ -41,10 +40,7 @@ public sealed class BoardScene
             tutorial.SetActive(false);
             tutorial.AddComponent<TestTutorialPages>();
             screen.UITutorial = tutorial;
-            var barObject = new SceneObject("BarItemManager");
-            new SceneObject("PoolItem", barObject).localPosition = new Vector3(-2.1f, -4.6f, 0);
-            bar = barObject.AddComponent<BarItemManager>();
-            bar.UIManager = ui;
+            bar = BarLayout.Build(null, ui);
             board = new SceneObject("Matrix").AddComponent<Matrix>();
             board.levelGame = level;
             board.isShowLevel = isShowLevel;

@@ -124,4 +124,22 @@ public sealed class StirTests
         var end = Assert.Single(scene.screen.calls, c => c.name == "CheckEnd");
         Assert.Equal([true], end.args);
     }
+
+    [Fact]
+    public void Taking_the_last_tile_reports_the_win_while_the_others_still_fly()
+    {
+        var scene = new BoardScene(Levels.Exact([0, 2, 4])).Started();
+        var tiles = scene.Tiles.ToList();
+
+        foreach (var tile in tiles)
+        {
+            Assert.DoesNotContain("CheckEnd", scene.screen.Names);
+            scene.host.Tap(tile.transform.position);
+        }
+
+        Assert.Empty(scene.board.listItem);
+        Assert.Equal(3, scene.bar.itemList.Count);
+        var end = Assert.Single(scene.screen.calls, c => c.name == "CheckEnd");
+        Assert.Equal([true], end.args);
+    }
 }
