@@ -23,6 +23,14 @@ public readonly record struct Box(float minX, float minY, float maxX, float maxY
         return new Box(min.X, min.Y, max.X, max.Y);
     }
 
+    /// <summary>How far a point lies outside the box; zero inside it.</summary>
+    public float DistanceOutside(Vector2 p)
+    {
+        var dx = MathF.Max(0, MathF.Max(minX - p.X, p.X - maxX));
+        var dy = MathF.Max(0, MathF.Max(minY - p.Y, p.Y - maxY));
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
     public Box Grow(float by) => new(minX - by, minY - by, maxX + by, maxY + by);
 
     public Box Shift(Vector2 by) => new(minX + by.X, minY + by.Y, maxX + by.X, maxY + by.Y);

@@ -9,6 +9,15 @@ namespace Tilebloom.Desktop.Art.Painting;
 /// </summary>
 public sealed class Canvas
 {
+    /// <summary>Side of the pixel blocks that are skipped or filled whole when clear of a shape's edge.</summary>
+    private const int Block = 8;
+
+    /// <summary>
+    /// Block centre to corner is 0.71 of a side; the rest is headroom for the few distance estimates
+    /// (ellipses) that can run a little faster than the true distance.
+    /// </summary>
+    private const float BlockSlack = 1.1f;
+
     private readonly float[] pixels;
     private float scale = 1;
     private Vector2 origin;
@@ -107,21 +116,52 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// Covers the shape's pixels in blocks: one distance at a block's centre tells whether the whole block lies
+    /// clear outside or deep inside the edge (distances change no faster than positions), so only blocks on
+    /// the edge need a distance per pixel.
+    /// </summary>
     private void Cover(Shape shape, Paint paint, float opacity, float blur, Vector2 offset)
     {
-        var reach = blur + 1.5f / scale;
-        var bounds = shape.Bounds.Shift(offset).Grow(reach);
+        var edge = blur > 0 ? blur : 0.5f / scale;
+        var bounds = shape.Bounds.Shift(offset).Grow(edge + 1f / scale);
         var x0 = Math.Max(0, (int)MathF.Floor(origin.X + bounds.minX * scale));
         var y0 = Math.Max(0, (int)MathF.Floor(origin.Y + bounds.minY * scale));
         var x1 = Math.Min(Width, (int)MathF.Ceiling(origin.X + bounds.maxX * scale));
         var y1 = Math.Min(Height, (int)MathF.Ceiling(origin.Y + bounds.maxY * scale));
-        for (var y = y0; y < y1; y++)
+        var margin = edge + BlockSlack * Block / scale;
+        for (var by = y0; by < y1; by += Block)
         {
-            for (var x = x0; x < x1; x++)
+            for (var bx = x0; bx < x1; bx += Block)
+            {
+                var bw = Math.Min(Block, x1 - bx);
+                var bh = Math.Min(Block, y1 - by);
+                var centre = (new Vector2(bx + bw / 2f, by + bh / 2f) - origin) / scale;
+                var d = shape.Distance(centre - offset);
+                if (d > margin)
+                {
+                    continue;
+                }
+
+                CoverBlock(shape, paint, opacity, blur, offset, bx, by, bw, bh, solid: d < -margin);
+            }
+        }
+    }
+
+    private void CoverBlock(Shape shape, Paint paint, float opacity, float blur, Vector2 offset, int bx, int by, int bw, int bh, bool solid)
+    {
+        for (var y = by; y < by + bh; y++)
+        {
+            for (var x = bx; x < bx + bw; x++)
             {
                 var p = ToDesign(x, y);
-                var d = shape.Distance(p - offset);
-                var coverage = blur > 0 ? SoftCoverage(d, blur) : Math.Clamp(0.5f - d * scale, 0f, 1f);
+                var coverage = 1f;
+                if (!solid)
+                {
+                    var d = shape.Distance(p - offset);
+                    coverage = blur > 0 ? SoftCoverage(d, blur) : Math.Clamp(0.5f - d * scale, 0f, 1f);
+                }
+
                 if (coverage > 0)
                 {
                     Blend((y * Width + x) * 4, paint.At(p), coverage * opacity);

@@ -41,12 +41,24 @@ public abstract class Shape
 
     private sealed class Combined(Shape a, Shape b, CombineKind kind) : Shape
     {
+        private readonly Box boundsOfB = b.Bounds;
+
         public override float Distance(Vector2 p) => kind switch
         {
-            CombineKind.Union => MathF.Min(a.Distance(p), b.Distance(p)),
+            CombineKind.Union => Nearer(a.Distance(p), p),
             CombineKind.Minus => MathF.Max(a.Distance(p), -b.Distance(p)),
             _ => MathF.Max(a.Distance(p), b.Distance(p)),
         };
+
+        /// <summary>
+        /// Outside the second shape's box its distance is at least the distance to the box, so when the first
+        /// shape is nearer than that box the second need not be measured.
+        /// </summary>
+        private float Nearer(float distanceToA, Vector2 p)
+        {
+            var outsideB = boundsOfB.DistanceOutside(p);
+            return outsideB > 0 && outsideB >= distanceToA ? distanceToA : MathF.Min(distanceToA, b.Distance(p));
+        }
 
         public override Box Bounds => kind switch
         {

@@ -153,12 +153,20 @@ public static class Shapes
 
     private sealed class DotsShape(float spacing, float radius) : Shape
     {
+        /// <summary>The nearest dot may sit in the row above or below, whose dots are shifted by half a step.</summary>
         public override float Distance(Vector2 p)
         {
-            var row = MathF.Floor(p.Y / spacing);
-            var x = p.X + (row % 2 == 0 ? 0 : spacing / 2);
-            var q = new Vector2(Wrap(x, spacing), Wrap(p.Y, spacing));
-            return q.Length() - radius;
+            var row = MathF.Round(p.Y / spacing);
+            var best = float.MaxValue;
+            for (var r = row - 1; r <= row + 1; r++)
+            {
+                var shift = ((int)r & 1) == 0 ? 0 : spacing / 2;
+                var dx = Wrap(p.X + shift, spacing);
+                var dy = p.Y - r * spacing;
+                best = MathF.Min(best, dx * dx + dy * dy);
+            }
+
+            return MathF.Sqrt(best) - radius;
         }
 
         public override Box Bounds => Box.Everything;
