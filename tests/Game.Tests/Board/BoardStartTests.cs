@@ -134,4 +134,17 @@ public sealed class BoardStartTests
         Assert.DoesNotContain(nameof(IBoardScreen.PlayLevelTitle), scene.screen.Names);
         Assert.False(scene.board.hasFreeze);
     }
+
+    [Fact]
+    public void The_title_plays_a_second_after_the_start_and_the_layers_follow_two_seconds_later()
+    {
+        var scene = new BoardScene(Level(), isShowLevel: true, settings: () => SettingsStore.SetInt(Config.IS_SHOW_RATE, 1));
+        var host = scene.host;
+
+        host.Step();
+        Assert.True(host.StepUntil(() => scene.screen.Names.Contains(nameof(IBoardScreen.PlayLevelTitle)), 120));
+        Assert.InRange(host.Frame, 60, 62);
+        Assert.True(host.StepUntil(() => scene.board.layerList[0].position != new Vector3(10, 0, 0), 200));
+        Assert.InRange(host.Frame, 180, 183);
+    }
 }

@@ -56,6 +56,7 @@ public sealed class FrozenTileTests
         Assert.True(earlier.isFreeze);
         Assert.Equal([earlier], scene.board.listFreeze);
         Assert.Equal(1, BoardScene.Played("breakIce"));
+        Assert.Contains(nameof(IBoardScreen.SetFreezeButton), scene.screen.Names);
         var piece = Assert.Single(World.AllRoots(), root => root.GetComponent<PoolObject>()?.poolObjectType == PoolObjectType.FrozenPiece);
         Assert.True(piece.activeSelf);
         Assert.Equal(later.transform.position, piece.position);
