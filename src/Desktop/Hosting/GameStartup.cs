@@ -1,8 +1,8 @@
-using Tilebloom.Desktop.Demo;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Scenes;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Automation;
+using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State.Remote;
 
@@ -25,7 +25,7 @@ public sealed class GameStartup : IDisposable
         RemoteConfigService.StoragePath = Path.Combine(folder, "remote-config.json");
         ConfigStateSection.Register();
         online.Start(options, folder);
-        DemoScene.Register();
+        MenuScene.Register();
         SceneManager.LoadNow(0);
     }
 

@@ -22,7 +22,7 @@ public static class MenuHeaderLayout
         Counter(header, "ScoreBar", MenuNames.ScoreText, "Icon/Star", new Vector2(10, TopRowY), 300);
 
         var piggySlot = UiFactory.Box("PiggySlot", header, new Vector2(250, TopRowY), new Vector2(130, 130));
-        var glow = UiFactory.Image(MenuNames.EffectPiggy, piggySlot, "UI/Round", Vector2.Zero, new Vector2(165, 165), Color.FromHex(0xFFD54A, 0.75f));
+        var glow = UiFactory.Image(MenuNames.EffectPiggy, piggySlot, "UI/Badge", Vector2.Zero, new Vector2(170, 170), Color.FromHex(0xFFD54A, 0.8f));
         IdleMotion.AddTo(glow.gameObject, MenuMotion.Pulse);
         glow.gameObject.SetActive(false);
         UiFactory.IconButton(MenuNames.PiggyGold, piggySlot, ButtonStyle.Orange, Vector2.Zero, 120, "Icon/Piggy");

@@ -8,6 +8,7 @@ public static class UiPalette
     public static readonly Color CardText = Color.FromHex(0x4A3B33);
     public static readonly Color ButtonText = Color.white;
     public static readonly Color Outline = Color.FromHex(0x3B2A22);
-    public static readonly Color Dim = new(0.08f, 0.05f, 0.1f, 0.55f);
+    // The dim sprite carries its own darkness; a dark tint on top left it almost clear.
+    public static readonly Color Dim = Color.white;
     public static readonly Color Curtain = Color.FromHex(0x2E1F3A);
 }
