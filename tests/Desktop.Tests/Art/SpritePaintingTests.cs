@@ -13,7 +13,8 @@ public class SpritePaintingTests
             "Tile/Frame", "Tile/Shadow", "Tile/Ice", "Tile/IcePiece", "UI/Panel", "UI/Ribbon", "UI/Badge", "UI/BarSlot",
             "UI/Bar", "UI/Blur", "UI/ProgressBack", "UI/ProgressFill", "UI/Star", "UI/StarEmpty", "UI/Wheel",
             "UI/WheelPointer", "Fx/Spark", "Fx/Glow", "Fx/Lightning", "Fx/Burst", "Fx/Confetti",
-            "Icon_1", "Icon_2", "Icon_3", "Icon_4",
+            "Icon_1", "Icon_2", "Icon_3", "Icon_4", "UI/BarPlus", "UI/BarAlert", "UI/Round", "Icon/PiggyGold", "Fx/Star",
+            "Combo/0", "Combo/1", "Combo/2", "Combo/3", "Combo/4",
         };
         for (var id = 0; id < 22; id++)
         {

@@ -65,6 +65,21 @@ internal static class Awards
         c.Fill(Circle(50, 50, 7), Paint.Linear(0, 43, Hex(0xFFE68A), 0, 57, Hex(0xF0A020)));
     }
 
+    /// <summary>The combo label of the k-th combo step: "x2" for the second clear in a row, the last one "x6+".</summary>
+    public static void Combo(Canvas c, int step, bool last)
+    {
+        Color[] colors = [Hex(0x5BC94A), Hex(0x3E9BF5), Hex(0x9B62F0), Hex(0xFF9A26), Hex(0xF0464F)];
+        var color = colors[Math.Min(step, colors.Length - 1)];
+        c.Frame(240, 100);
+        var burst = Star(120, 50, 47, 36, 14, 3).Union(RoundRect(50, 22, 140, 56, 28));
+        c.Shadow(burst, Hex(0x40101A, 0.3f), 4, 0, 4);
+        c.Fill(burst.Grow(4), color.Darker(0.55f));
+        c.Fill(burst, Paint.Radial(120, 40, 60, color.Lighter(0.45f), color));
+        var label = Glyphs.Text("x" + (step + 2) + (last ? "+" : ""), 120, 52, 56);
+        c.Fill(label.Grow(7), Hex(0x3A1A2A));
+        c.Fill(label, Paint.Linear(0, 20, Color.white, 0, 84, Hex(0xFFF0B0)));
+    }
+
     public static void WheelPointer(Canvas c)
     {
         var pointer = Circle(50, 30, 22).Union(Polygon(Pen.P(30, 38, 70, 38, 50, 92)).Grow(2));

@@ -63,6 +63,27 @@ internal static class Cards
         c.Fill(well.Outline(2.5f), Hex(0x7A5A3E), 0.8f);
     }
 
+    /// <summary>The open extra slot: a green plus badge in the well.</summary>
+    public static void BarPlus(Canvas c)
+    {
+        var badge = Circle(50, 50, 30);
+        c.Shadow(badge, Hex(0x1A4010, 0.35f), 3, 0, 3);
+        c.Fill(badge.Grow(3), Hex(0x2E7A22));
+        c.Fill(badge, Paint.Linear(0, 20, Hex(0x8BE36A), 0, 80, Hex(0x4CB83A)));
+        var plus = Capsule(50, 34, 50, 66, 11).Union(Capsule(34, 50, 66, 50, 11));
+        c.Fill(plus.Grow(2.5f), Hex(0x2E7A22));
+        c.Fill(plus, Color.white);
+    }
+
+    /// <summary>The warning frame round a bar cell when the bar is one tile from full.</summary>
+    public static void BarAlert(Canvas c)
+    {
+        var frame = RoundRect(6, 6, 88, 88, 18);
+        c.Shadow(frame.Outline(6), Hex(0xFF3A3A, 0.8f), 4);
+        c.Fill(frame.Outline(6), Hex(0xFF4A4A));
+        c.Fill(frame.Grow(-1.5f).Outline(1.5f), Hex(0xFFC0C0));
+    }
+
     public static void Bar(Canvas c)
     {
         var (w, h) = Slab(c, 100, 4, 26, Hex(0x8A5A36));

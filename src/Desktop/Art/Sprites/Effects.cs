@@ -14,6 +14,21 @@ internal static class Effects
         c.Fill(Star(50, 50, 46, 8, 4, 2), Color.white);
     }
 
+    /// <summary>A small five-point sparkle, white so effects can tint it.</summary>
+    public static void StarSparkle(Canvas c)
+    {
+        var star = Star(50, 52, 44, 20, 5, 6);
+        c.Shadow(star, Color.white.Faded(0.6f), 8);
+        c.Fill(star, Paint.Radial(50, 50, 44, Color.white, Hex(0xFFF3C8)));
+    }
+
+    /// <summary>A plain soft-edged white disc, for tinted glows and round backings.</summary>
+    public static void Round(Canvas c)
+    {
+        c.Shadow(Circle(50, 50, 44), Color.white.Faded(0.5f), 5);
+        c.Fill(Circle(50, 50, 44), Color.white);
+    }
+
     public static void Glow(Canvas c) => c.Fill(Circle(50, 50, 50), Paint.Radial(50, 50, 50, Color.white, Color.white.Faded(0)));
 
     public static void Lightning(Canvas c)

@@ -25,12 +25,24 @@ public static class Glyphs
         () => [Loop(29, 34, 21, 21), Pen.From(50, 36).QuadTo(48, 72, 13, 87).Points()],
     ];
 
+    /// <summary>The signs drawn besides digits: a small times sign and a plus.</summary>
+    private static readonly Dictionary<char, Func<Vector2[][]>> Signs = new()
+    {
+        ['x'] = () => [Pen.P(12, 36, 48, 86), Pen.P(48, 36, 12, 86)],
+        ['+'] = () => [Pen.P(30, 34, 30, 86), Pen.P(6, 60, 54, 60)],
+    };
+
     /// <summary>One digit, its top-left at (x, y), the given height.</summary>
-    public static Shape Digit(int digit, float x, float y, float height, float weight = 17)
+    public static Shape Digit(int digit, float x, float y, float height, float weight = 17) =>
+        Character((char)('0' + digit), x, y, height, weight);
+
+    /// <summary>A digit, 'x' or '+', its top-left at (x, y), the given height.</summary>
+    public static Shape Character(char character, float x, float y, float height, float weight = 17)
     {
         var s = height / 100f;
+        var strokes = char.IsAsciiDigit(character) ? Skeletons[character - '0']() : Signs[character]();
         Shape? glyph = null;
-        foreach (var stroke in Skeletons[digit]())
+        foreach (var stroke in strokes)
         {
             var placed = new Vector2[stroke.Length];
             for (var i = 0; i < stroke.Length; i++)
@@ -46,15 +58,18 @@ public static class Glyphs
     }
 
     /// <summary>A whole number centred on (x, y).</summary>
-    public static Shape Number(int value, float centerX, float centerY, float height)
+    public static Shape Number(int value, float centerX, float centerY, float height) =>
+        Text(value.ToString(System.Globalization.CultureInfo.InvariantCulture), centerX, centerY, height);
+
+    /// <summary>A row of digits and signs centred on (x, y).</summary>
+    public static Shape Text(string text, float centerX, float centerY, float height)
     {
-        var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var advance = height * (Aspect + 0.08f);
         var left = centerX - advance * text.Length / 2 + height * 0.04f;
         Shape? number = null;
         for (var i = 0; i < text.Length; i++)
         {
-            var glyph = Digit(text[i] - '0', left + advance * i, centerY - height / 2, height);
+            var glyph = Character(text[i], left + advance * i, centerY - height / 2, height);
             number = number == null ? glyph : number.Union(glyph);
         }
 

@@ -22,6 +22,19 @@ internal static class RewardIcons
         Gloss(c, coin, 0.5f);
     }
 
+    /// <summary>A piggy-bank gold piece: a coin stamped with a snout, pinker than a plain coin.</summary>
+    public static void PiggyGold(Canvas c)
+    {
+        var coin = Circle(50, 50, 40);
+        Sticker(c, coin, Hex(0xFFB830), gloss: false);
+        c.Fill(Circle(50, 50, 30).Outline(3), Hex(0xC9781A));
+        var snout = Ellipse(50, 54, 18, 13);
+        c.Fill(snout.Grow(3), Hex(0xC9506E));
+        c.Fill(snout, Hex(0xFF9EBB));
+        c.Fill(Ellipse(43, 54, 3, 4.5f).Union(Ellipse(57, 54, 3, 4.5f)), Hex(0xC9506E));
+        Gloss(c, coin, 0.5f);
+    }
+
     public static void UiStar(Canvas c) => Sticker(c, Star(50, 53, 46, 21, 5, 6), Gold);
 
     public static void UiStarEmpty(Canvas c)

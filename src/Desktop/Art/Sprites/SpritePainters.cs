@@ -7,6 +7,9 @@ namespace Tilebloom.Desktop.Art.Sprites;
 /// <summary>Every sprite key the game draws, with its painter. Unknown keys paint a loud placeholder.</summary>
 public static class SpritePainters
 {
+    /// <summary>Combo labels "Combo/0" (the second clear in a row) up to the last, which serves every longer run.</summary>
+    public const int ComboSteps = 5;
+
     private static readonly Dictionary<string, SpriteArt> Art = Build();
 
     public static IReadOnlyCollection<string> Keys => Art.Keys;
@@ -74,6 +77,17 @@ public static class SpritePainters
             art["LevelTextSplit/" + (digit + 1)] = art["UI/Digit" + digit];
         }
 
+        for (var step = 0; step < ComboSteps; step++)
+        {
+            var k = step;
+            art["Combo/" + step] = new SpriteArt(c => Awards.Combo(c, k, k == ComboSteps - 1), 480, 200);
+        }
+
+        art["UI/BarPlus"] = SpriteArt.Square(Cards.BarPlus);
+        art["UI/BarAlert"] = SpriteArt.Square(Cards.BarAlert);
+        art["UI/Round"] = SpriteArt.Square(Effects.Round);
+        art["Icon/PiggyGold"] = SpriteArt.Square(RewardIcons.PiggyGold, 96);
+        art["Fx/Star"] = SpriteArt.Square(Effects.StarSparkle, 64);
         art["Fx/Spark"] = SpriteArt.Square(Effects.Spark, 64);
         art["Fx/Glow"] = SpriteArt.Square(Effects.Glow, 128);
         art["Fx/Lightning"] = new SpriteArt(Effects.Lightning, 48, 120);
