@@ -9,11 +9,11 @@ namespace Tilebloom.LevelForge.Model;
 /// </summary>
 public sealed class ForgeLayout
 {
-    /// <summary>Half the side of a tile's collider: a tile is about one cell.</summary>
-    public const float TileHalf = 0.3f;
+    /// <summary>Half the side of a tile's collider, as the game's tile template has it.</summary>
+    public const float TileHalf = TileShape.Size / 2;
 
-    /// <summary>Corner markers sit this far from the centre: inside the tile, so a same-layer neighbour never covers, a half-cell overlap does.</summary>
-    public const float MarkerOffset = 0.25f;
+    /// <summary>Corner markers sit this far from the centre, as in the game's tile template.</summary>
+    public const float MarkerOffset = TileShape.CornerInset;
 
     /// <summary>A quarter of a tile counts as visible when the centre of that quarter lies under no tile.</summary>
     private const float QuarterOffset = TileHalf / 2;
