@@ -58,6 +58,7 @@ public sealed class CommandTests : IDisposable
     [InlineData("preview", "211", "x.png")]
     [InlineData("preview", "t3", "x.png")]
     [InlineData("preview", "3")]
+    [InlineData("simulate", "10", "--dir", "/no/such/folder")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => Run(args));

@@ -35,6 +35,10 @@ public sealed class ForgeArguments
 
     public string? Option(string name) => options.GetValueOrDefault(name);
 
+    /// <summary>The --dir folder to read levels from, or null for the game's embedded levels.</summary>
+    public string? LevelFolder() =>
+        Option("dir") is { } dir && !Directory.Exists(dir) ? throw new UsageException($"there is no folder {dir}") : Option("dir");
+
     public int IntOption(string name, int fallback) => Option(name) is { } text ? Whole(text, "--" + name) : fallback;
 
     public static int Whole(string text, string what) =>

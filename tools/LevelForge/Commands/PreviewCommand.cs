@@ -15,7 +15,7 @@ public static class PreviewCommand
 
         var path = LevelCatalog.PathOf(arguments.Positional[0])
             ?? throw new UsageException($"no level \"{arguments.Positional[0]}\": give 1 … {LevelResources.LevelCount} or t0 … t{LevelResources.TimeLayoutCount - 1}");
-        var level = new LevelCatalog(arguments.Option("dir")).Load(path);
+        var level = new LevelCatalog(arguments.LevelFolder()).Load(path);
         var file = arguments.Positional[1];
         File.WriteAllBytes(file, LevelPainter.Paint(LevelList.FromLevel(level)));
         output.WriteLine($"drew {path} ({level.CountCells()} tiles in {level.listLayer.Count} layers) to {file}");

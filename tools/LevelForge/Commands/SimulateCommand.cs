@@ -17,7 +17,7 @@ public static class SimulateCommand
 
         var deals = ForgeArguments.Whole(arguments.Positional[0], "the number of deals");
         var seed = arguments.IntOption("seed", DefaultSeed);
-        var catalog = new LevelCatalog(arguments.Option("dir"));
+        var catalog = new LevelCatalog(arguments.LevelFolder());
         var paths = Paths(arguments.Option("levels"));
         var levels = paths.Select(catalog.Load).ToList();
 

@@ -7,7 +7,7 @@ public static class ValidateCommand
 {
     public static int Run(ForgeArguments arguments, TextWriter output)
     {
-        var catalog = new LevelCatalog(arguments.Option("dir"));
+        var catalog = new LevelCatalog(arguments.LevelFolder());
         var problems = LevelSetRules.Check(catalog);
         foreach (var problem in problems)
         {
