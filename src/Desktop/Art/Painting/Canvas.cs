@@ -98,19 +98,22 @@ public sealed class Canvas
         }
     }
 
-    /// <summary>Lays another canvas over this one with its top-left corner at a pixel.</summary>
-    public void Stamp(Canvas source, int left, int top)
+    /// <summary>Lays another canvas over this one with its top-left corner at a pixel, multiplied by a tint.</summary>
+    public void Stamp(Canvas source, int left, int top) => Stamp(source, left, top, Color.white);
+
+    public void Stamp(Canvas source, int left, int top, Color tint)
     {
+        Span<float> factor = [tint.r * tint.a, tint.g * tint.a, tint.b * tint.a, tint.a];
         for (var y = Math.Max(0, -top); y < source.Height && y + top < Height; y++)
         {
             for (var x = Math.Max(0, -left); x < source.Width && x + left < Width; x++)
             {
                 var from = (y * source.Width + x) * 4;
                 var to = ((y + top) * Width + x + left) * 4;
-                var keep = 1 - source.pixels[from + 3];
+                var keep = 1 - source.pixels[from + 3] * tint.a;
                 for (var k = 0; k < 4; k++)
                 {
-                    pixels[to + k] = source.pixels[from + k] + pixels[to + k] * keep;
+                    pixels[to + k] = source.pixels[from + k] * factor[k] + pixels[to + k] * keep;
                 }
             }
         }

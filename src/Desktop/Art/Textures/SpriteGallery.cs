@@ -26,6 +26,8 @@ public static class SpriteGallery
             written++;
         }
 
+        TextureUpload.SavePng(BoardSheet(96), Path.Combine(folder, "sheet-board.png"));
+        written++;
         foreach (var prefix in (ReadOnlySpan<string>)["Icon/", "UI/", "Fx/"])
         {
             var keys = SpritePainters.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
@@ -65,19 +67,65 @@ public static class SpriteGallery
         var background = new Canvas(sheet.Width, sheet.Height);
         SpritePainters.TryPaint("BackGround/Background1", background);
         sheet.Stamp(background, 0, 0);
-        var shadow = Painted("Tile/Shadow", tileSize * 5 / 4);
-        var frame = Painted("Tile/Frame", tileSize);
         for (var id = 0; id < TilePictures.Count; id++)
         {
-            var left = gap + id % columns * (tileSize + gap);
-            var top = gap + id / columns * (tileSize + gap);
-            sheet.Stamp(shadow, left - tileSize / 8, top - tileSize / 16);
-            sheet.Stamp(frame, left, top);
-            var pictureSize = tileSize * 4 / 5;
-            sheet.Stamp(Painted(TilePictures.Key(id), pictureSize), left + (tileSize - pictureSize) / 2, top + (tileSize - pictureSize) / 2 - tileSize / 24);
+            DrawTile(sheet, id, gap + id % columns * (tileSize + gap), gap + id / columns * (tileSize + gap), tileSize, Engine.Core.Color.white);
         }
 
         return sheet;
+    }
+
+    /// <summary>
+    /// A mock board as a round shows it: overlapping layers with the covered tiles greyed, a frozen tile under
+    /// its ice with a few broken pieces, and the bar tray with its slots below.
+    /// </summary>
+    public static Canvas BoardSheet(int tileSize)
+    {
+        var sheet = new Canvas(tileSize * 6, tileSize * 6);
+        var background = new Canvas(sheet.Width, sheet.Height);
+        SpritePainters.TryPaint("BackGround/Background4", background);
+        sheet.Stamp(background, 0, 0);
+        var grey = new Engine.Core.Color(0.5f, 0.5f, 0.5f);
+        (int column, int row, int layer, int id)[] tiles = [(0, 0, 0, 0), (1, 0, 0, 3), (2, 0, 0, 9), (0, 1, 0, 13), (1, 1, 0, 20), (2, 1, 0, 5), (0, 0, 1, 7), (1, 0, 1, 16)];
+        foreach (var (column, row, layer, id) in tiles)
+        {
+            var left = tileSize / 2 + column * tileSize + layer * tileSize / 2;
+            var top = tileSize / 3 + row * tileSize + layer * tileSize / 2;
+            var covered = layer == 0 && column < 2 && row == 0 || layer == 0 && column == 1 && row == 1;
+            DrawTile(sheet, id, left, top, tileSize, covered ? grey : Engine.Core.Color.white);
+        }
+
+        DrawTile(sheet, 17, tileSize * 4, tileSize / 3, tileSize, Engine.Core.Color.white);
+        sheet.Stamp(Painted("Tile/Ice", tileSize), tileSize * 4, tileSize / 3);
+        var piece = Painted("Tile/IcePiece", tileSize / 3);
+        sheet.Stamp(piece, tileSize * 4 + tileSize / 8, tileSize * 3 / 2);
+        sheet.Stamp(piece, tileSize * 5, tileSize * 4 / 3);
+        DrawTile(sheet, 21, tileSize * 4, tileSize * 2, tileSize, Engine.Core.Color.white.Faded(0.5f));
+
+        var bar = new Canvas(tileSize * 11 / 2, tileSize * 3 / 2);
+        SpritePainters.TryPaint("UI/Bar", bar);
+        var barTop = tileSize * 4;
+        sheet.Stamp(bar, tileSize / 4, barTop);
+        var slot = Painted("UI/BarSlot", tileSize * 2 / 3);
+        for (var k = 0; k < 7; k++)
+        {
+            var left = tileSize / 2 + k * (slot.Width + tileSize / 16);
+            sheet.Stamp(slot, left, barTop + tileSize / 3);
+            if (k < 3)
+            {
+                DrawTile(sheet, k == 2 ? 4 : 11, left, barTop + tileSize / 3, slot.Width, Engine.Core.Color.white);
+            }
+        }
+
+        return sheet;
+    }
+
+    private static void DrawTile(Canvas sheet, int id, int left, int top, int tileSize, Engine.Core.Color tint)
+    {
+        sheet.Stamp(Painted("Tile/Shadow", tileSize * 5 / 4), left - tileSize / 8, top - tileSize / 16, Engine.Core.Color.white.Faded(tint.a));
+        sheet.Stamp(Painted("Tile/Frame", tileSize), left, top, tint);
+        var pictureSize = tileSize * 4 / 5;
+        sheet.Stamp(Painted(TilePictures.Key(id), pictureSize), left + (tileSize - pictureSize) / 2, top + (tileSize - pictureSize) / 2 - tileSize / 24, tint);
     }
 
     private static Canvas Painted(string key, int size)
