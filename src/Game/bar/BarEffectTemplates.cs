@@ -46,7 +46,7 @@ public static class BarEffectTemplates
         var fx = Pooled(PoolObjectType.MagnetFX);
         Sprite(fx, "Fx/Glow", new Vector2(1.1f), 0).color = Color.FromHex(0x9AD8FF);
         var bolt = new SceneObject("LightningBolt", fx);
-        Sprite(bolt, "Fx/Lightning", new Vector2(1f, 0.35f), 1);
+        Sprite(bolt, "Fx/Lightning", new Vector2(0.35f, 1f), 1);
         bolt.SetActive(false);
         fx.AddComponent<LightningParticle>();
         return fx;

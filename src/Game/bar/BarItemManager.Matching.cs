@@ -37,7 +37,7 @@ public sealed partial class BarItemManager
         // A round already ended (on the clock, or won) must not be reported lost as well.
         if (!isHint && countCurrent >= countMax && !isEnd)
         {
-            interfaceUI?.CheckEndFunction(false);
+            ScreenUI?.CheckEndFunction(false);
         }
 
         isHint = false;
@@ -233,7 +233,7 @@ public sealed partial class BarItemManager
         OnOffBoderGridAlert();
         SortBarItem();
         countCurrent -= 3;
-        interfaceUI?.AddScore(1);
+        ScreenUI?.AddScore(1);
         if (kind == Config.ITEMTYPE_KEY)
         {
             CollectKey();

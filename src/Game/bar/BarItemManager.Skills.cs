@@ -210,7 +210,7 @@ public sealed partial class BarItemManager
         }
         else if (countCurrent >= countMax && !isEnd)
         {
-            interfaceUI?.CheckEndFunction(false);
+            ScreenUI?.CheckEndFunction(false);
         }
     }
 

@@ -106,6 +106,9 @@ public sealed partial class BarItemManager : Behaviour
 
     private static Matrix Board => Matrix.Instance;
 
+    // A screen that registers itself on the bar in its own first-frame step may come after the bar's.
+    private IInterfaceUI? ScreenUI => interfaceUI ??= UIManager?.GetComponent<IInterfaceUI>();
+
     protected override void Awake()
     {
         if (instance == null)

@@ -54,14 +54,14 @@ public sealed class LightningParticle : Behaviour
             return;
         }
 
-        // The bolt is a sprite centred between the two tiles, turned to face the far one.
+        // The bolt is an upright sprite centred between the two tiles, turned so it runs from one to the other.
         var from = transform.position;
         var to = m_targetLihgtning.position;
         var span = new Vector2(to.X - from.X, to.Y - from.Y);
         var bolt = psRenderer.gameObject;
         bolt.position = new Vector3((from.X + to.X) * 0.5f, (from.Y + to.Y) * 0.5f, from.Z);
-        bolt.rotation = MathF.Atan2(span.Y, span.X) * 180f / MathF.PI;
+        bolt.rotation = MathF.Atan2(span.Y, span.X) * 180f / MathF.PI - 90f;
         var scale = MathF.Max(transform.lossyScale.X, 1e-4f);
-        psRenderer.size = new Vector2(span.Length() / scale, psRenderer.size.Y);
+        psRenderer.size = new Vector2(psRenderer.size.X, span.Length() / scale);
     }
 }

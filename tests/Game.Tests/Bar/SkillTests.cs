@@ -166,6 +166,14 @@ public sealed class SkillTests
         Assert.Null(bolts[0].m_targetLihgtning);
         Assert.Same(b.itemList[0].GetThisTransForm(), bolts[1].m_targetLihgtning);
 
+        // While the third flies in, each bolt reaches from its tile to the one on its left.
+        scene.host.Step();
+        var bolt = bolts[1].psRenderer!;
+        Assert.True(bolt.gameObject.activeInHierarchy);
+        Assert.Equal(bolts[1].transform.position, b.itemList[1].GetThisTransForm().position);
+        var reach = System.Numerics.Vector3.Distance(b.itemList[1].GetThisTransForm().position, b.itemList[0].GetThisTransForm().position);
+        Assert.Equal(reach, bolt.size.Y * bolts[1].transform.lossyScale.X, 3);
+
         scene.LetSettle();
         Assert.Equal([4], scene.BarKinds);
         Assert.All(bolts, fx => Assert.False(fx.gameObject.activeSelf));
