@@ -1,3 +1,4 @@
+using Tilebloom.Desktop.Demo;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Scenes;
 using Tilebloom.Engine.Settings;
@@ -25,6 +26,8 @@ public sealed class GameStartup : IDisposable
         RemoteConfigService.StoragePath = Path.Combine(folder, "remote-config.json");
         ConfigStateSection.Register();
         online.Start(options, folder);
+        // The level round until its own scene is registered after it (a later registration replaces it).
+        BarPlayScene.Register();
         MenuScene.Register();
         SceneManager.LoadNow(0);
     }
