@@ -18,6 +18,7 @@ public sealed class SoundBank : IDisposable
     private readonly Dictionary<string, int> nextVoice = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MusicTrack> music = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Playing> playing = [];
+    private readonly List<AudioSource> gone = [];
     private readonly bool ownsDevice;
 
     private SoundBank(bool ownsDevice, bool silent)
@@ -110,9 +111,23 @@ public sealed class SoundBank : IDisposable
         return current.sound is { } sound ? Raylib.IsSoundPlaying(sound) : Raylib.IsMusicStreamPlaying(current.track!.music);
     }
 
-    /// <summary>Feeds the music streams; call once per rendered frame.</summary>
+    /// <summary>Feeds the music streams and silences sources whose object is gone; call once per rendered frame.</summary>
     public void Update()
     {
+        foreach (var source in playing.Keys)
+        {
+            if (!source.IsAlive)
+            {
+                gone.Add(source);
+            }
+        }
+
+        foreach (var source in gone)
+        {
+            StopSource(source);
+        }
+
+        gone.Clear();
         foreach (var track in music.Values)
         {
             if (track.isPlaying)
@@ -184,6 +199,7 @@ public sealed class SoundBank : IDisposable
 
         if (music.TryGetValue(name, out var track))
         {
+            StopOtherMusic(command.source);
             track.music.Looping = command.source.loop;
             Raylib.SetMusicPitch(track.music, command.pitch);
             Raylib.SetMusicVolume(track.music, command.volume);
@@ -208,6 +224,25 @@ public sealed class SoundBank : IDisposable
         {
             playing[command.source] = new Playing(voice, null);
         }
+    }
+
+    /// <summary>One song at a time: a new scene's camera starting its track ends the one still running.</summary>
+    private void StopOtherMusic(AudioSource starting)
+    {
+        foreach (var (source, current) in playing)
+        {
+            if (source != starting && current.track != null)
+            {
+                gone.Add(source);
+            }
+        }
+
+        foreach (var source in gone)
+        {
+            StopSource(source);
+        }
+
+        gone.Clear();
     }
 
     private void StopSource(AudioSource source)

@@ -35,7 +35,8 @@ public class SoundBankTests
 
     /// <summary>
     /// The real device path, on ALSA's null device so it runs on machines without a sound card. The null device
-    /// swallows short effects at once, so only the streamed music is checked for its playing state.
+    /// swallows short effects at once, so only the streamed music is checked for its playing state: one song at
+    /// a time, and none for a source whose object is gone.
     /// </summary>
     [Fact]
     public void With_a_device_every_clip_and_track_loads_and_plays()
@@ -52,8 +53,9 @@ public class SoundBankTests
         Assert.Equal(ClipSynth.Names.Count, bank.ClipCount);
         Assert.Equal(MusicSequencer.Tracks.Count(), bank.TrackCount);
 
-        var effects = new AudioSource();
-        var music = new AudioSource { loop = true };
+        var effects = new SceneObject("Effects").AddComponent<AudioSource>();
+        var music = new SceneObject("Camera").AddComponent<AudioSource>();
+        music.loop = true;
         bank.Handle(new AudioCommand(effects, AudioCommandKind.Play, new AudioClip("clickButton"), 1.3f, 1));
         bank.Handle(new AudioCommand(effects, AudioCommandKind.PlayOneShot, new AudioClip("getCoin"), 1, 0.5f));
         bank.Handle(new AudioCommand(effects, AudioCommandKind.PlayOneShot, new AudioClip("noSuchClip"), 1, 1));
@@ -70,6 +72,17 @@ public class SoundBankTests
         Assert.False(bank.IsPlaying(music));
         Assert.False(bank.IsPlaying(effects));
         Assert.True(bank.SynthesisTime > TimeSpan.Zero);
+
+        bank.Handle(new AudioCommand(music, AudioCommandKind.Play, new AudioClip("bgm0"), 1, 0.7f));
+        var nextCamera = new SceneObject("NextCamera").AddComponent<AudioSource>();
+        bank.Handle(new AudioCommand(nextCamera, AudioCommandKind.Play, new AudioClip("bgm1"), 1, 0.7f));
+        Assert.False(bank.IsPlaying(music));
+        Assert.True(bank.IsPlaying(nextCamera));
+
+        SceneObject.Destroy(nextCamera.gameObject);
+        World.EndFrame();
+        bank.Update();
+        Assert.False(bank.IsPlaying(nextCamera));
     }
 
     [DllImport("libc", SetLastError = true)]
