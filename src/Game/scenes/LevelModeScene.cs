@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tilebloom.Engine.Audio;
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Drawing;
+using Tilebloom.Engine.Scenes;
+using Tilebloom.Engine.UI;
+using Tilebloom.Game.Bar;
+using Tilebloom.Game.Board;
+using Tilebloom.Game.Platform;
+using Tilebloom.Game.Rounds.LevelMode;
+using Tilebloom.Game.Rounds.Rating;
+using Tilebloom.Game.Rounds.Shop;
+using Tilebloom.Game.Rounds.Ui;
+using Tilebloom.Game.State;
+
+namespace Tilebloom.Game.Scenes;
+
+/// <summary>
+/// Scene 1, the level-mode round: the camera, the background, the board, the bar with its extra cells, the
+/// clear effects, and the screen with its header, bottom row and panels, every object under the name the
+/// round's behaviours look for.
+/// </summary>
+public static class LevelModeScene
+{
+    public const int Index = 1;
+    public const string Name = "LevelMode";
+
+    /// <summary>Half the camera's height: the header, board, bar and skill row all fit a 9:16 window.</summary>
+    public const float CameraHalfHeight = 5.8f;
+
+    /// <summary>The inline icon number the bar-slot dialog's text uses for a coin.</summary>
+    public const int CoinInlineSprite = 37;
+
+    public static void Register()
+    {
+        BoardAssets.Register();
+        BarEffectTemplates.Register();
+        PoolTemplates.RegisterAll();
+        InlineSprites.Register(CoinInlineSprite, "Icon/Coin");
+        SceneManager.Register(Index, Name, Build);
+    }
+
+    public static void Build()
+    {
+        // The manager comes first: its creation step loads the saved state the others read in theirs.
+        new SceneObject("LevelModeManage").AddComponent<LevelModeManage>();
+        BuildCamera();
+        new SceneObject("SoundManager").AddComponent<SoundManager>();
+        new SceneObject("AdManager").AddComponent<AdManager>();
+        BuildBackground();
+
+        var screenObject = new SceneObject("UILevelMode");
+        screenObject.AddComponent<AudioSource>();
+        new SceneObject("Matrix").AddComponent<Matrix>().UIManager = screenObject;
+        var bar = BarLayout.Build(null, screenObject);
+        bar.plusSprite = "Icon/Plus";
+        bar.isPiggyGold = true;
+        BarCellsLayout.Build(bar);
+        BuildCanvas(screenObject);
+        new SceneObject("EffMoveBarItem").AddComponent<EffMoveBarItem>();
+        screenObject.AddComponent<UILevelMode>();
+    }
+
+    private static void BuildCamera()
+    {
+        var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>().orthographicSize = CameraHalfHeight;
+        camera.AddComponent<AudioSource>().loop = true;
+    }
+
+    private static void BuildBackground()
+    {
+        var canvas = UiFactory.CanvasRoot("BackGroundCanvas", "Background");
+        UiFactory.Image("BackGround", canvas, "BackGround/Background1", Vector2.Zero, UiFactory.ScreenSize);
+    }
+
+    // Drawing order is the order built: header and bottom, the level title, then the panels over the blur.
+    private static void BuildCanvas(SceneObject screenObject)
+    {
+        var canvas = UiFactory.CanvasRoot("Canvas");
+        HeaderLayout.Build(canvas);
+        BottomLayout.Build(canvas);
+        LevelTitleLayout.Build(canvas);
+        var blur = UiFactory.Box("UIBlur", canvas, Vector2.Zero, UiFactory.ScreenSize);
+        UiFactory.Blur("Blur", blur).gameObject.SetActive(false);
+        RoundPanelsLayout.Build(canvas);
+        ShopLayout.Build(canvas, screenObject);
+        RoundPanelsLayout.BuildSmallPanels(canvas);
+        RatingLayout.Build(canvas, RateGameScript.State.LevelMode);
+        UiFactory.Box("UIShowPurchaseItem", canvas, Vector2.Zero, UiFactory.ScreenSize);
+        EndPanelsLayout.BuildGiftBlur(canvas);
+        EndPanelsLayout.BuildWin(canvas);
+        EndPanelsLayout.BuildLose(canvas);
+        var loader = UiFactory.Box("LevelLoader", canvas, Vector2.Zero, UiFactory.ScreenSize);
+        UiFactory.Curtain("Curtain", loader);
+    }
+}

@@ -1,0 +1,135 @@
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Hosting;
+using Tilebloom.Engine.UI;
+using Tilebloom.Game.Platform;
+using Tilebloom.Game.Rounds.LevelMode;
+using Tilebloom.Game.State;
+
+namespace Tilebloom.Game.Tests.Rounds.LevelMode;
+
+public sealed class RoundStartTests
+{
+    [Fact]
+    public void The_scene_starts_with_its_saved_state_shown_and_the_round_opens_after_the_slide_in()
+    {
+        using var round = new RoundScene(level: 12, settings: s =>
+        {
+            s.SetInt(Config.COIN, 345);
+            s.SetInt(Config.SKILL_UNDO, 0);
+            s.SetInt(Config.SKILL_HINT, 4);
+            s.SetInt(Config.BACK_GROUND, 3);
+            s.SetInt(Config.LEVEL + 12, 1);
+        });
+        round.host.Step();
+
+        Assert.Equal("345", round.screen.coinText!.text);
+        Assert.Equal("Level 12", round.screen.pauseText!.text);
+        Assert.Equal("BackGround/Background3", round.screen.backGround!.sprite);
+        Assert.Equal(12, Config.levelCurrent);
+        Assert.NotNull(round.board.levelGame);
+        Assert.Single(round.Events(AnalyticsEventHelper.ON_SCREEN_LEVEL));
+
+        // No undo left shows the plus badge; four hints show the count badge.
+        Assert.True(round.screen.undoSkill.plusBadge!.activeSelf);
+        Assert.False(round.screen.undoSkill.countBadge!.activeSelf);
+        Assert.False(round.screen.hintSkill.plusBadge!.activeSelf);
+        Assert.Equal("4", round.screen.hintSkill.countLabel!.text);
+
+        Assert.False(round.bar.isStart);
+        round.Started();
+        Assert.Equal(180f, round.screen.timeRound);
+        Assert.Equal(60, round.screen.time1Star);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(-30)]
+    public void A_remote_round_too_short_for_three_stars_falls_back_to_the_default_and_is_reported(int seconds)
+    {
+        using var round = new RoundScene();
+        Config.timeRoundLevelMode = seconds;
+        LevelModeSceneReload(round);
+
+        Assert.Equal(UILevelMode.DEFAULT_TIME_ROUND, round.screen.timeRound);
+        Assert.Equal(60, round.screen.time1Star);
+        Assert.Contains(round.world.logLines, l => l.Contains("too short", StringComparison.Ordinal));
+        round.Started();
+        round.host.Step(10);
+        Assert.InRange(round.screen.currentStar, 0, 2);
+    }
+
+    [Fact]
+    public void A_saved_level_that_is_not_a_level_plays_level_1()
+    {
+        using var round = new RoundScene(settings: s => s.SetInt(Config.LEVEL_CURRENT, 0));
+
+        Assert.Equal(1, Config.levelCurrent);
+        round.Started();
+    }
+
+    [Fact]
+    public void The_level_after_the_last_plays_the_last()
+    {
+        using var round = new RoundScene(settings: s => s.SetInt(Config.LEVEL_CURRENT, Config.levelMax + 1));
+
+        Assert.Equal(Config.levelMax, Config.levelCurrent);
+        Assert.NotNull(round.board.levelGame);
+    }
+
+    [Fact]
+    public void Pause_does_nothing_before_the_round_starts_and_after_it_ended()
+    {
+        using var round = new RoundScene();
+        Assert.Null(round.host.Press("UIHeader", "PauseBtn"));
+        round.host.Step();
+        Assert.False(round.screen.UIPause!.activeSelf);
+
+        round.Started();
+        round.End(win: false, timeLeft: 50);
+        Assert.Null(round.host.Press("UIHeader", "PauseBtn"));
+        Assert.False(round.screen.UIPause!.activeSelf);
+        Assert.Equal("UILose", UIBaseOpenPanel());
+    }
+
+    [Fact]
+    public void Pause_stops_the_clock_and_back_lets_it_run_again()
+    {
+        using var round = new RoundScene();
+        round.Started();
+        Assert.Null(round.host.Press("UIHeader", "PauseBtn"));
+        var paused = round.screen.timeCurrent;
+        round.host.Step(120);
+        Assert.Equal(paused, round.screen.timeCurrent);
+        Assert.True(round.screen.audioClock!.mute);
+
+        Assert.Null(round.host.Press("UIPause", "BackBtn"));
+        round.host.Step(31);
+        Assert.False(round.bar.isPause);
+        Assert.False(round.screen.audioClock.mute);
+        round.host.Step(60);
+        Assert.True(round.screen.timeCurrent < paused - 0.9f);
+    }
+
+    [Fact]
+    public void A_panel_opened_during_a_stir_keeps_play_paused_until_it_closes()
+    {
+        using var round = new RoundScene(level: 10, settings: s => s.SetInt(Config.SKILL_SWAP, 2));
+        round.Started();
+        Assert.Null(round.host.Press("UIBottom", "StirBtn"));
+        Assert.True(round.bar.isPause);
+        Assert.Null(round.host.Press("UIHeader", "ShopBtn"));
+        round.host.Step(120);
+        Assert.True(round.bar.isPause);
+        Assert.Equal(1, Config.numSwapSkill);
+
+        Assert.Null(round.host.Press("UIShop", "Back"));
+        round.host.Step(31);
+        Assert.False(round.bar.isPause);
+    }
+
+    // The scene reads the round length when it is created: load it again with the tuned value in place.
+    private static void LevelModeSceneReload(RoundScene round) => round.host.LoadScene(Scenes.LevelModeScene.Index);
+
+    private static string? UIBaseOpenPanel() => Game.Rounds.UIBase.openPanelName;
+}
