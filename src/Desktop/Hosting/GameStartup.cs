@@ -1,10 +1,12 @@
-using Tilebloom.Desktop.Demo;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Scenes;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Automation;
+using Tilebloom.Game.Bar;
+using Tilebloom.Game.Board;
 using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State.Remote;
 
 namespace Tilebloom.Desktop.Hosting;
@@ -25,10 +27,11 @@ public sealed class GameStartup : IDisposable
         PlatformSetup.Configure(folder, PlatformSetup.ParseAdsMode(options.Ads));
         RemoteConfigService.StoragePath = Path.Combine(folder, "remote-config.json");
         ConfigStateSection.Register();
+        BoardStateReport.Register();
+        BarStateReport.Register();
         online.Start(options, folder);
-        // The level round until its own scene is registered after it (a later registration replaces it).
-        BarPlayScene.Register();
         MenuScene.Register();
+        LevelModeScene.Register();
         SceneManager.LoadNow(0);
     }
 

@@ -11,10 +11,10 @@ namespace Tilebloom.Game.Scenes;
 /// </summary>
 public static class BottomLayout
 {
-    public const float RowY = -862f;
+    public const float RowY = -792f;
     private const float Step = 202f;
-    private const float SkillSize = 140f;
-    private const float BadgeSize = 66f;
+    private const float SkillSize = 126f;
+    private const float BadgeSize = 60f;
 
     private static readonly (string button, string plus, string icon)[] Skills =
     [
@@ -31,7 +31,7 @@ public static class BottomLayout
 
         var piggy = UiFactory.IconButton("PiggyGoldBtn", bottom, ButtonStyle.Grey, new Vector2(-2 * Step, 0), SkillSize - 10, "Icon/Piggy");
         piggy.gameObject.AddComponent<ClipPlayer>().AddClip(SceneMotion.Bounce, SceneMotion.Bounce.name);
-        UiFactory.OutlinedLabel("PiggyText", piggy.gameObject, "0", new Vector2(0, -52), new Vector2(150, 50), 38);
+        UiFactory.OutlinedLabel("PiggyText", piggy.gameObject, "0", new Vector2(0, -40), new Vector2(140, 46), 36);
 
         for (var i = 0; i < Skills.Length; i++)
         {
@@ -45,7 +45,7 @@ public static class BottomLayout
 
     private static void BuildPlus(SceneObject skill, string name)
     {
-        var at = new Vector2(SkillSize * 0.38f, SkillSize * 0.36f);
+        var at = new Vector2(SkillSize * 0.4f, SkillSize * 0.3f);
         var touch = UiFactory.Image(name + "Btn", skill, null, at, new Vector2(BadgeSize, BadgeSize), Color.clear, catchesPointer: true);
         touch.gameObject.AddComponent<Button>().targetGraphic = touch;
         var plus = UiFactory.Image(name, touch.gameObject, "UI/Badge", Vector2.Zero, new Vector2(BadgeSize, BadgeSize), Color.FromHex(0xFF9F1C));

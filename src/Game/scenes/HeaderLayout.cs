@@ -11,7 +11,7 @@ namespace Tilebloom.Game.Scenes;
 /// </summary>
 public static class HeaderLayout
 {
-    public const float Top = 790f;
+    public const float Top = 800f;
     private const float RowY = 70f;
     private const float GaugeY = -75f;
     private const float SegmentWidth = 230f;
@@ -27,9 +27,9 @@ public static class HeaderLayout
         UiFactory.IconButton("TutorialBtn", header, ButtonStyle.Blue, new Vector2(-318, RowY), 112, "Icon/Hand");
         UiFactory.Label("LevelHeaderText", header, "", new Vector2(-70, RowY), new Vector2(300, 90), 60, bold: true);
 
-        var coins = UiFactory.Image("CoinPill", header, "UI/ProgressBack", new Vector2(250, RowY), new Vector2(280, 96));
+        var coins = UiFactory.Image("CoinPill", header, "UI/Panel", new Vector2(250, RowY), new Vector2(280, 96), Color.FromHex(0x3B2A4A, 0.55f));
         UiFactory.Image("CoinSymbol", coins.gameObject, "Icon/Coin", new Vector2(-100, 2), new Vector2(84, 84));
-        UiFactory.Label("CoinText", coins.gameObject, "0", new Vector2(35, 2), new Vector2(170, 80), 54, bold: true);
+        UiFactory.OutlinedLabel("CoinText", coins.gameObject, "0", new Vector2(35, 2), new Vector2(170, 72), 52);
         UiFactory.IconButton("ShopBtn", header, ButtonStyle.Orange, new Vector2(448, RowY), 112, "Icon/Shop");
 
         UiFactory.Image("ClockIcon", header, "Icon/Clock", new Vector2(-470, GaugeY), new Vector2(76, 76));

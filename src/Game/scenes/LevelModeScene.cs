@@ -25,8 +25,8 @@ public static class LevelModeScene
     public const int Index = 1;
     public const string Name = "LevelMode";
 
-    /// <summary>Half the camera's height: the header, board, bar and skill row all fit a 9:16 window.</summary>
-    public const float CameraHalfHeight = 5.8f;
+    /// <summary>Half the camera's height: header, board, bar and skill row fit a 9:16 window above the banner.</summary>
+    public const float CameraHalfHeight = 6.25f;
 
     /// <summary>The inline icon number the bar-slot dialog's text uses for a coin.</summary>
     public const int CoinInlineSprite = 37;

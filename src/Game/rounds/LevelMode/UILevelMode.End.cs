@@ -69,6 +69,9 @@ public sealed partial class UILevelMode
         BurstBarTiles();
         PlayEndSound(win: true);
         UIWin?.SetActive(true);
+
+        // The win panel counts as the open panel (a gift opened over it takes that place).
+        onUI = UIWin;
         UpdateLevelText();
         StartSequence(EndGameAnim(starWin, homeVictoryBtn, nextBtn, replayWinBtn));
         SaveStars();

@@ -43,6 +43,7 @@ public sealed partial class UILevelMode
 
         coinText = Below(UIHeader, "CoinText")?.GetComponent<Label>();
         timeText = Below(UIHeader, "TimeText")?.GetComponent<Label>();
+        levelHeaderText = Below(UIHeader, "LevelHeaderText")?.GetComponent<Label>();
         piggyGoldText = Below(UIBottom, "PiggyText")?.GetComponent<Label>();
         pauseText = Below(UIPause, "PauseText")?.GetComponent<Label>();
         coinRoundWin = Below(UIWin, "CoinEndText")?.GetComponent<Label>();

@@ -47,6 +47,7 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
     public Label? scoreLoseText;
     public Label? pauseText;
     public Label? timeText;
+    public Label? levelHeaderText;
     public EffMoveBarItem? _effMoveBarItem;
 
     public Button? tutorialBtn;
@@ -124,6 +125,7 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
         }
 
         SetText(pauseText, "Level " + Decimal(Config.levelCurrent));
+        SetText(levelHeaderText, "Level " + Decimal(Config.levelCurrent));
         _effMoveBarItem = World.Find("EffMoveBarItem")?.GetComponent<EffMoveBarItem>();
         if (_effMoveBarItem != null)
         {

@@ -17,6 +17,7 @@ public sealed class PlayTests
         round.host.Step(200);
 
         Assert.True(round.screen.UIWin!.activeSelf);
+        Assert.Equal("UIWin", Game.Rounds.UIBase.openPanelName);
         Assert.Empty(round.board.listItem);
         // Five triples pay at least five coins (the last tiles burst with the win and pay as well).
         Assert.True(Config.coinRound >= 5, $"{Config.coinRound} coins");
