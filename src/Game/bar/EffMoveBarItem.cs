@@ -5,6 +5,7 @@ using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Resources;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.Settings;
+using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Bar;
@@ -241,21 +242,21 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
     // Moves a merging tile by at most one step; the last step snaps it onto its parent exactly.
     private void StepTowards(SceneObject tile, Vector3 target)
     {
-        var offset = target - tile.position;
-        if (offset.Length() <= speed)
+        var next = ItemBase.StepTowards(tile.position, target, speed);
+        if (next == target)
         {
             tile.localPosition = Vector3.Zero;
             return;
         }
 
-        tile.position += Vector3.Normalize(offset) * speed;
+        tile.position = next;
     }
 
     private static IEnumerator FlyTo(SceneObject flyer, Vector3 destination)
     {
         while (flyer.position != destination)
         {
-            flyer.position = MoveTowards(flyer.position, destination, CoinSpeed);
+            flyer.position = ItemBase.StepTowards(flyer.position, destination, CoinSpeed);
             yield return null;
         }
     }
@@ -275,11 +276,4 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
     }
 
     private static Vector3 Flat(Vector3 at) => new(at.X, at.Y, 0);
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)
-    {
-        var offset = to - from;
-        var distance = offset.Length();
-        return distance <= step ? to : from + offset / distance * step;
-    }
 }
