@@ -32,6 +32,7 @@ public sealed class GameStartup : IDisposable
         online.Start(options, folder);
         MenuScene.Register();
         LevelModeScene.Register();
+        TimeModeScene.Register();
         SceneManager.LoadNow(0);
     }
 

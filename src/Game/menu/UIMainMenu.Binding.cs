@@ -1,6 +1,5 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
 
@@ -15,7 +14,7 @@ public sealed partial class UIMainMenu
         UIHeader = World.Find(MenuNames.Header);
         bottom = World.Find(MenuNames.Bottom);
         mainUI = World.Find(MenuNames.MainUI);
-        UIBLur = FirstChild(World.Find(MenuNames.Blur));
+        UIBLur = TransformUtils.FirstChildOf(MenuNames.Blur);
 
         UISelectLevel = Panel(MenuNames.SelectLevelUI);
         UIDailyQuest = Panel(MenuNames.DailyQuestUI);
@@ -24,7 +23,7 @@ public sealed partial class UIMainMenu
         UIUnbox = Panel(MenuNames.UnboxUI);
         UIDailyReward = Panel(MenuNames.DailyRewardUI);
         UIShop = Panel(MenuNames.ShopUI);
-        UIshowPurchaseItem = Below(mainUI, MenuNames.ShowPurchaseItem);
+        UIshowPurchaseItem = TransformUtils.Below(mainUI, MenuNames.ShowPurchaseItem);
         UIFreeGift = Panel(MenuNames.FreeGiftUI);
         UILucky = Panel(MenuNames.LuckyUI);
         UIChest = Panel(MenuNames.ChestUI);
@@ -32,59 +31,49 @@ public sealed partial class UIMainMenu
         UIPiggyGold = Panel(MenuNames.PiggyBankUI);
         UIBonusTimeMode = Panel(MenuNames.BonusTimeModeUI);
         UIRateGame = Panel(MenuNames.RateGameUI);
-        layerItemShop = Below(UIShop, Rounds.Shop.ShopLayout.LayerItem);
+        layerItemShop = TransformUtils.Below(UIShop, Rounds.Shop.ShopLayout.LayerItem);
 
         chestIndicator = UIHeader?.Find(MenuNames.Chest);
-        textChest = Get<Label>(chestIndicator, MenuNames.ChestText);
-        chestProgressImg = Get<Image>(chestIndicator, MenuNames.ProgressChestFG);
-        effectPiggy = Below(UIHeader, MenuNames.EffectPiggy);
-        alertQuest = Below(bottom, MenuNames.AlertQuest);
-        handObject = Below(mainMenu, MenuNames.HandObject);
-        coinText = Get<Label>(UIHeader, MenuNames.GoldText);
-        scoreText = Get<Label>(UIHeader, MenuNames.ScoreText);
-        countDownFreeGiftText = Get<Label>(Below(UIHeader, MenuNames.FreeGift), MenuNames.TextFreeGift);
-        textNumPlayTimeMode = Get<Label>(mainMenu, MenuNames.NumTimeModeText);
-        videoIconTimeMode = Below(mainMenu, MenuNames.VideoIcon);
-        freeGiftAnim = Get<Animator>(UIFreeGift, MenuNames.GiftAnim);
-        chestOpenAnim = Get<Animator>(UIChest, MenuNames.GiftAnim);
-        freeGiftSkillImg = Get<Image>(UIFreeGift, MenuNames.SkillImg);
-        chestGiftSkillImg = Get<Image>(UIChest, MenuNames.SkillImg);
+        textChest = TransformUtils.Below<Label>(chestIndicator, MenuNames.ChestText);
+        chestProgressImg = TransformUtils.Below<Image>(chestIndicator, MenuNames.ProgressChestFG);
+        effectPiggy = TransformUtils.Below(UIHeader, MenuNames.EffectPiggy);
+        alertQuest = TransformUtils.Below(bottom, MenuNames.AlertQuest);
+        handObject = TransformUtils.Below(mainMenu, MenuNames.HandObject);
+        coinText = TransformUtils.Below<Label>(UIHeader, MenuNames.GoldText);
+        scoreText = TransformUtils.Below<Label>(UIHeader, MenuNames.ScoreText);
+        countDownFreeGiftText = TransformUtils.Below<Label>(TransformUtils.Below(UIHeader, MenuNames.FreeGift), MenuNames.TextFreeGift);
+        textNumPlayTimeMode = TransformUtils.Below<Label>(mainMenu, MenuNames.NumTimeModeText);
+        videoIconTimeMode = TransformUtils.Below(mainMenu, MenuNames.VideoIcon);
+        freeGiftAnim = TransformUtils.Below<Animator>(UIFreeGift, MenuNames.GiftAnim);
+        chestOpenAnim = TransformUtils.Below<Animator>(UIChest, MenuNames.GiftAnim);
+        freeGiftSkillImg = TransformUtils.Below<Image>(UIFreeGift, MenuNames.SkillImg);
+        chestGiftSkillImg = TransformUtils.Below<Image>(UIChest, MenuNames.SkillImg);
 
-        onSoundUI = Below(UIPause, SwitchNames.OnSoundBG);
-        offSoundUI = Below(UIPause, SwitchNames.OffSoundBG);
-        onMusicUI = Below(UIPause, SwitchNames.OnMusicBG);
-        offMusicUI = Below(UIPause, SwitchNames.OffMusicBG);
-        onSoundImg = Below(UIPause, SwitchNames.OnSoundImg);
-        onMusicImg = Below(UIPause, SwitchNames.MusicOnImg);
-        offMusicImg = Below(UIPause, SwitchNames.MusicOffImg);
-        onSound = Get<Button>(offSoundUI, SwitchNames.ButtonOnSound);
-        offSound = Get<Button>(onSoundUI, SwitchNames.ButtonOffSound);
-        onMusic = Get<Button>(offMusicUI, SwitchNames.ButtonOnMusic);
-        offMusic = Get<Button>(onMusicUI, SwitchNames.ButtonOffMusic);
+        FindAudioSwitches(UIPause);
 
-        levelModeBtn = Get<Button>(mainMenu, MenuNames.LevelMode);
-        timeModeBtn = Get<Button>(mainMenu, MenuNames.TimeMode);
-        luckyWheelBtn = Get<Button>(mainMenu, MenuNames.LuckyWheel);
-        selectLevelBtn = Get<Button>(mainMenu, MenuNames.SelectLevel);
-        dailyQuestBtn = Get<Button>(bottom, MenuNames.DailyQuest);
-        shopBtn = Get<Button>(bottom, MenuNames.Shop);
-        rankingBtn = Get<Button>(bottom, MenuNames.Ranking);
-        settingBtn = Get<Button>(bottom, MenuNames.Setting);
-        backPackBtn = Get<Button>(UIHeader, MenuNames.BackPack);
-        piggyGoldBtn = Get<Button>(UIHeader, MenuNames.PiggyGold);
+        levelModeBtn = TransformUtils.Below<Button>(mainMenu, MenuNames.LevelMode);
+        timeModeBtn = TransformUtils.Below<Button>(mainMenu, MenuNames.TimeMode);
+        luckyWheelBtn = TransformUtils.Below<Button>(mainMenu, MenuNames.LuckyWheel);
+        selectLevelBtn = TransformUtils.Below<Button>(mainMenu, MenuNames.SelectLevel);
+        dailyQuestBtn = TransformUtils.Below<Button>(bottom, MenuNames.DailyQuest);
+        shopBtn = TransformUtils.Below<Button>(bottom, MenuNames.Shop);
+        rankingBtn = TransformUtils.Below<Button>(bottom, MenuNames.Ranking);
+        settingBtn = TransformUtils.Below<Button>(bottom, MenuNames.Setting);
+        backPackBtn = TransformUtils.Below<Button>(UIHeader, MenuNames.BackPack);
+        piggyGoldBtn = TransformUtils.Below<Button>(UIHeader, MenuNames.PiggyGold);
         chestBtn = chestIndicator?.GetComponent<Button>();
-        giftBoxBtn = Get<Button>(UIHeader, MenuNames.FreeGift);
-        unboxBtn = Get<Button>(UIHeader, MenuNames.UnBox);
-        dailyRewardBtn = Get<Button>(UIHeader, MenuNames.DailyReward);
-        itemShopBtn = Get<Button>(UIShop, MenuNames.ItemBtn);
-        rateBtn = Get<Button>(UIPause, MenuNames.RateBtn);
-        privacyBtn = Get<Button>(UIPause, MenuNames.Privacy);
-        playBtnUnbox = Get<Button>(UIUnbox, MenuNames.PlayBtn);
-        watchFreeGiftBtn = Get<Button>(UIFreeGift, MenuNames.WatchGift);
-        watchBonusTimeModeBtn = Get<Button>(UIBonusTimeMode, MenuNames.ButtonWatch);
-        startLuckyBtn = Get<Button>(UILucky, MenuNames.Start);
-        playChestBtn = Get<Button>(UIChest, MenuNames.ButtonChest);
-        textButtonChest = Get<Label>(playChestBtn?.gameObject, "Text");
+        giftBoxBtn = TransformUtils.Below<Button>(UIHeader, MenuNames.FreeGift);
+        unboxBtn = TransformUtils.Below<Button>(UIHeader, MenuNames.UnBox);
+        dailyRewardBtn = TransformUtils.Below<Button>(UIHeader, MenuNames.DailyReward);
+        itemShopBtn = TransformUtils.Below<Button>(UIShop, MenuNames.ItemBtn);
+        rateBtn = TransformUtils.Below<Button>(UIPause, MenuNames.RateBtn);
+        privacyBtn = TransformUtils.Below<Button>(UIPause, MenuNames.Privacy);
+        playBtnUnbox = TransformUtils.Below<Button>(UIUnbox, MenuNames.PlayBtn);
+        watchFreeGiftBtn = TransformUtils.Below<Button>(UIFreeGift, MenuNames.WatchGift);
+        watchBonusTimeModeBtn = TransformUtils.Below<Button>(UIBonusTimeMode, MenuNames.ButtonWatch);
+        startLuckyBtn = TransformUtils.Below<Button>(UILucky, MenuNames.Start);
+        playChestBtn = TransformUtils.Below<Button>(UIChest, MenuNames.ButtonChest);
+        textButtonChest = TransformUtils.Below<Label>(playChestBtn?.gameObject, "Text");
 
         backDailyQuestBtn = BackOf(UIDailyQuest);
         backFreeGift = BackOf(UIFreeGift);
@@ -171,14 +160,7 @@ public sealed partial class UIMainMenu
         }
     }
 
-    private SceneObject? Panel(string holder) => FirstChild(Below(mainUI, holder));
+    private SceneObject? Panel(string holder) => TransformUtils.FirstChild(TransformUtils.Below(mainUI, holder));
 
-    private static SceneObject? FirstChild(SceneObject? holder) => holder is { childCount: > 0 } ? holder.GetChild(0) : null;
-
-    private static SceneObject? Below(SceneObject? parent, string name) => parent == null ? null : TransformUtils.GetTransformRecursive(parent, name);
-
-    private static T? Get<T>(SceneObject? parent, string name)
-        where T : Component => Below(parent, name)?.GetComponent<T>();
-
-    private static Button? BackOf(SceneObject? panel) => Get<Button>(panel, MenuNames.Back);
+    private static Button? BackOf(SceneObject? panel) => TransformUtils.Below<Button>(panel, MenuNames.Back);
 }

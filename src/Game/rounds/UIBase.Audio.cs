@@ -17,6 +17,22 @@ public abstract partial class UIBase
         SoundButton();
     }
 
+    /// <summary>Finds the switches' sides, icons and buttons below the settings or pause panel.</summary>
+    protected void FindAudioSwitches(Engine.Core.SceneObject? panel)
+    {
+        onSoundUI = TransformUtils.Below(panel, SwitchNames.OnSoundBG);
+        offSoundUI = TransformUtils.Below(panel, SwitchNames.OffSoundBG);
+        onMusicUI = TransformUtils.Below(panel, SwitchNames.OnMusicBG);
+        offMusicUI = TransformUtils.Below(panel, SwitchNames.OffMusicBG);
+        onSoundImg = TransformUtils.Below(panel, SwitchNames.OnSoundImg);
+        onMusicImg = TransformUtils.Below(panel, SwitchNames.MusicOnImg);
+        offMusicImg = TransformUtils.Below(panel, SwitchNames.MusicOffImg);
+        onSound = TransformUtils.Below<Engine.UI.Button>(offSoundUI, SwitchNames.ButtonOnSound);
+        offSound = TransformUtils.Below<Engine.UI.Button>(onSoundUI, SwitchNames.ButtonOffSound);
+        onMusic = TransformUtils.Below<Engine.UI.Button>(offMusicUI, SwitchNames.ButtonOnMusic);
+        offMusic = TransformUtils.Below<Engine.UI.Button>(onMusicUI, SwitchNames.ButtonOffMusic);
+    }
+
     /// <summary>Attaches the four switch buttons: click sound, then flip music or sound.</summary>
     protected void WireAudioSwitches()
     {

@@ -34,4 +34,16 @@ public static class TransformUtils
     public static Button? GetButtonRecursive(SceneObject parent, string name) => GetRecursive<Button>(parent, name);
 
     public static Image? GetImageRecursive(SceneObject parent, string name) => GetRecursive<Image>(parent, name);
+
+    /// <summary>As <see cref="GetTransformRecursive(SceneObject, string)"/>, with nothing below a missing parent.</summary>
+    public static SceneObject? Below(SceneObject? parent, string name) => parent == null ? null : NameSearch.Below(parent, name);
+
+    /// <summary>The component on the descendant found by name; nothing below a missing parent.</summary>
+    public static T? Below<T>(SceneObject? parent, string name)
+        where T : Component => Below(parent, name)?.GetComponent<T>();
+
+    /// <summary>The first child of the scene object named <paramref name="holder"/> (panels sit inside their holders).</summary>
+    public static SceneObject? FirstChildOf(string holder) => FirstChild(World.Find(holder));
+
+    public static SceneObject? FirstChild(SceneObject? holder) => holder is { childCount: > 0 } ? holder.GetChild(0) : null;
 }

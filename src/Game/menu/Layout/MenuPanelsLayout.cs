@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Online.Leaderboard;
 using Tilebloom.Game.Rounds.Rating;
 using Tilebloom.Game.Rounds.Shop;
 using Tilebloom.Game.Rounds.Ui;
@@ -19,7 +20,7 @@ public static class MenuPanelsLayout
     {
         Rounds.LevelSelect.LevelSelectLayout.Build(mainUI);
         QuestPanel(mainUI);
-        Placeholder(mainUI, MenuNames.RankingUI, "UIRanking", "Ranking");
+        RankingLayout.Build(Placeholder(mainUI, MenuNames.RankingUI, "UIRanking", "Ranking", RankingLayout.CardSize));
         SettingsPanel(mainUI);
         UnboxPanel(mainUI);
         Placeholder(mainUI, MenuNames.DailyRewardUI, "UIDailyReward", "Daily Reward");

@@ -1,4 +1,4 @@
-namespace Tilebloom.Game.Menu.Layout;
+namespace Tilebloom.Game.Rounds.Ui;
 
 /// <summary>The names of the sound and music switches that every settings or pause panel carries.</summary>
 public static class SwitchNames
