@@ -98,7 +98,7 @@ public static class RoundPanelsLayout
         UiFactory.PillButton("ShopBtn", card, ButtonStyle.Orange, new Vector2(0, -330), PillSize, "Shop", "Icon/Shop");
     }
 
-    private static void BuildBuyGridBar(SceneObject canvas)
+    public static void BuildBuyGridBar(SceneObject canvas)
     {
         var size = new Vector2(820, 820);
         var card = Panel(canvas, "UIBuyGridBar", "UIBuyGridBar", "Extra slot", size);

@@ -51,12 +51,14 @@ public static class TimeModeScene
         new SceneObject("Matrix").AddComponent<Matrix>();
         var bar = BarLayout.Build(null, screen);
         bar.plusSprite = "Icon/Plus";
+        BarCellsLayout.Build(bar);
 
         var canvas = UiFactory.CanvasRoot("Canvas");
         TimeModeSceneHeader.Build(canvas);
         var blur = UiFactory.Box(TimeModeNames.UIBlur, canvas, Vector2.Zero, UiFactory.ScreenSize);
         UiFactory.Blur("Blur", blur).gameObject.SetActive(false);
         TimeModeScenePanels.BuildPause(canvas);
+        RoundPanelsLayout.BuildBuyGridBar(canvas);
         TimeModeScenePanels.BuildResult(canvas);
         var loader = UiFactory.Box(TimeModeNames.LevelLoader, canvas, Vector2.Zero, UiFactory.ScreenSize);
         UiFactory.Curtain("Curtain", loader);

@@ -23,15 +23,12 @@ public sealed partial class UILevelMode
         UIShop = FirstChildOf("ShopUI");
         UIBuyItem = FirstChildOf("UIBuyItem");
         UIBlurGift = FirstChildOf("UIBlurGift");
-        UIBuyGridBar = FirstChildOf("UIBuyGridBar");
         UIPiggyGold = FirstChildOf("PiggyBankUI");
         UITutorial = FirstChildOf("UITutorial");
         UIUnlockItem = FirstChildOf("UnlockUI");
         UIRateGame = FirstChildOf("UIRateGame");
         UIshowPurchaseItem = World.Find("UIShowPurchaseItem");
         layerItemShop = UIShop?.Find("LayerItem");
-        lockGridBar = Below(UIBuyGridBar, "Lock");
-        unlockGridBar = Below(UIBuyGridBar, "Unlock");
 
         offSoundUI = Below(UIPause, "OffSoundBG");
         onSoundUI = Below(UIPause, "OnSoundBG");
@@ -89,8 +86,6 @@ public sealed partial class UILevelMode
         watchBuyItemBtn = ButtonBelow(UIBuyItem, "WatchBtn");
         shopBuyItemBtn = ButtonBelow(UIBuyItem, "ShopBtn");
         backShopBuyItem = ButtonBelow(UIBuyItem, "BackBtn");
-        buyGridBarBtn = ButtonBelow(UIBuyGridBar, "Confirm");
-        backBuyGridBar = ButtonBelow(UIBuyGridBar, "BackBtn");
         backPauseBtn = ButtonBelow(UIPause, "BackBtn");
         resumePauseBtn = ButtonBelow(UIPause, "ResumetBtn");
         replayPauseBtn = ButtonBelow(UIPause, "ReplayBtn");
@@ -132,8 +127,6 @@ public sealed partial class UILevelMode
             ItemShopButton();
         });
         backShopBuyItem?.SetAction(() => BackButton(false));
-        UiSound.Wire(buyGridBarBtn, BuyGridBarButton);
-        backBuyGridBar?.SetAction(() => BackButton(false));
         backPauseBtn?.SetAction(() =>
         {
             Mute(audioClock, false);

@@ -38,9 +38,6 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
     public Image? candyImg;
     public SceneObject? UIUnlockItem;
     public SceneObject? UIBuyItem;
-    public SceneObject? UIBuyGridBar;
-    public SceneObject? lockGridBar;
-    public SceneObject? unlockGridBar;
     public ClipPlayer? piggyIconAnim;
     public ClipPlayer? showLevelAnim;
     public Label? scoreWinText;
@@ -55,8 +52,6 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
     public Button? watchBuyItemBtn;
     public Button? shopBuyItemBtn;
     public Button? backShopBuyItem;
-    public Button? buyGridBarBtn;
-    public Button? backBuyGridBar;
     public Button? backPauseBtn;
     public Button? resumePauseBtn;
     public Button? replayPauseBtn;
@@ -67,10 +62,6 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
     public Button? coinX2Btn;
     public Button? homeLoseBtn;
     public Button? reviveBtn;
-
-    // ---- the bar-slot dialog ----
-    public int priceGridBar;
-    public SceneObject? gridUnlocktf;
 
     /// <summary>Where piggy gold flies: the piggy button.</summary>
     public Vector3 piggyPos => piggyGoldBtn?.gameObject.position ?? Vector3.Zero;
@@ -86,6 +77,7 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
 
         FindWidgets();
         WireButtons();
+        BindGridBarDialog();
         timeRound = RoundLength(Config.timeRoundLevelMode);
         timeCurrent = timeRound;
         time1Star = (int)timeRound / (numStar + 1);

@@ -14,7 +14,7 @@ namespace Tilebloom.Game.Rounds.TimeMode;
 /// The time-mode round: a race against the clock on one layout. Every arriving coin adds 3 to the round's coins;
 /// the clock, a full bar or an empty board end it on the same result panel, which credits them.
 /// </summary>
-public sealed partial class UITimeMode : UIBase
+public sealed partial class UITimeMode : UIBase, IGridBarItem
 {
     public const float DEFAULT_TIME_ROUND = 90f;
     public const float ALERT_SECONDS = 10f;
@@ -53,6 +53,7 @@ public sealed partial class UITimeMode : UIBase
 
         FindObjects();
         WireButtons();
+        BindGridBarDialog();
         adName = Config.COIN;
         timeRound = RoundLength(Config.timeRoundTimeMode);
     }

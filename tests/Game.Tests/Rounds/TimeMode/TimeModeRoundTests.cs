@@ -196,4 +196,27 @@ public sealed class TimeModeRoundTests
     {
         Assert.Equal(used, UITimeMode.RoundLength(tuned));
     }
+
+    [Theory]
+    [InlineData(999, false)]
+    [InlineData(1200, true)]
+    public void The_eighth_slot_is_sold_in_the_race_too_and_the_header_keeps_the_round_coins(int coins, bool bought)
+    {
+        using var f = new TimeModeFixture(saved: (Config.COIN, coins)).Started();
+        f.CoinsArrive(2);
+        var cell = World.Find("GridBarItem8")!;
+
+        Assert.Equal("GridBarItem8", f.host.Tap(cell.position));
+        Assert.Equal("UIBuyGridBar", UIBase.openPanelName);
+        Assert.True(TimeModeFixture.bar.isPause);
+        Assert.Null(f.host.Press("UIBuyGridBar", "Confirm"));
+        f.host.Step(31);
+
+        Assert.Equal(bought ? 8 : 7, SettingsStore.GetInt(Config.COUNT_BAR));
+        Assert.Equal(bought ? coins - 1000 : coins, SettingsStore.GetInt(Config.COIN));
+        Assert.Equal(bought ? 8 : 7, TimeModeFixture.bar.countMax);
+        Assert.Equal(bought ? null : Game.Rounds.Shop.UIShop.NOT_ENOUGH_COIN, ToastOverlay.currentText);
+        Assert.Equal("6", f.screen.coinText!.text);
+        Assert.False(TimeModeFixture.bar.isPause);
+    }
 }

@@ -6,11 +6,19 @@ using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.GridBar;
 using Tilebloom.Game.State;
 
-namespace Tilebloom.Game.Rounds.LevelMode;
+namespace Tilebloom.Game.Rounds;
 
-// The dialog that sells an extra bar slot for coins.
-public sealed partial class UILevelMode
+// The dialog that sells an extra bar slot for coins; both round screens carry it.
+public abstract partial class UIBase
 {
+    public SceneObject? UIBuyGridBar;
+    public SceneObject? lockGridBar;
+    public SceneObject? unlockGridBar;
+    public Button? buyGridBarBtn;
+    public Button? backBuyGridBar;
+    public int priceGridBar;
+    public SceneObject? gridUnlocktf;
+
     public const string UNLOCK_AT_LEVEL = "Unlock at level {0}";
     public const string SPEND_FOR_GRID = "Spend {0}   <sprite=37> to add a grid?";
     public const string UNLOCK_AND_SPEND_FOR_GRID = "Unlock at level 50 \nSpend {0}   <sprite=37> to add a grid?";
@@ -62,4 +70,16 @@ public sealed partial class UILevelMode
     private static Label? TextOf(SceneObject? part) => part?.GetComponentInChildren<Label>(includeInactive: true);
 
     private static string Format(string text, int value) => text.Replace("{0}", Decimal(value), StringComparison.Ordinal);
+
+    /// <summary>Finds the dialog ("UIBuyGridBar" → its card → "Lock", "Unlock", "Confirm", "BackBtn") and wires its buttons.</summary>
+    protected void BindGridBarDialog()
+    {
+        UIBuyGridBar = TransformUtils.FirstChildOf("UIBuyGridBar");
+        lockGridBar = TransformUtils.Below(UIBuyGridBar, "Lock");
+        unlockGridBar = TransformUtils.Below(UIBuyGridBar, "Unlock");
+        buyGridBarBtn = TransformUtils.Below<Button>(UIBuyGridBar, "Confirm");
+        backBuyGridBar = TransformUtils.Below<Button>(UIBuyGridBar, "BackBtn");
+        Ui.UiSound.Wire(buyGridBarBtn, BuyGridBarButton);
+        backBuyGridBar?.SetAction(() => BackButton(false));
+    }
 }
