@@ -50,10 +50,13 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Without_piggy_gold_a_clear_plays_the_plain_sound_with_no_label_and_no_extra_coin()
+    public void Without_piggy_gold_a_clear_plays_the_plain_sound_with_no_label_no_extra_coin_and_no_drop()
     {
         var scene = new BarScene(piggyGold: false);
         AudioBus.Clear();
+
+        // Every draw would be a drop if piggy gold were in play.
+        GameRandom.Script([.. Enumerable.Repeat(0f, 30)]);
         for (var clear = 0; clear < 3; clear++)
         {
             scene.TapAndLand(scene.AddTiles(clear + 1, clear + 1, clear + 1));
@@ -65,6 +68,8 @@ public sealed class EffectTests
         scene.host.Step(300);
         Assert.Equal(3, scene.coinsArrived.Count);
         Assert.DoesNotContain(AudioBus.Recent, c => c.clip?.name == "getItemSound" && c.pitch != 1f);
+        Assert.Null(World.Find(PoolObjectType.PiggyGoldItem.TemplatePath()));
+        Assert.False(SettingsStore.HasKey(Config.PIGGY_GOLD));
     }
 
     [Fact]
