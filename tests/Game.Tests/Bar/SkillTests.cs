@@ -115,6 +115,22 @@ public sealed class SkillTests
     }
 
     [Fact]
+    public void Hint_breaks_the_ice_of_a_frozen_tile_it_pulls_and_refreshes_the_stir_button()
+    {
+        var scene = new BarScene();
+        scene.TapAndLand(scene.AddTiles(6, 6));
+        var frozen = scene.AddFrozen(6);
+        Assert.True(frozen.GetIsFreeze());
+
+        scene.bar.Hint(false);
+
+        Assert.Equal([6, 6, 6], scene.BarKinds);
+        Assert.False(frozen.GetIsFreeze());
+        Assert.DoesNotContain(frozen, scene.board.listFreeze);
+        Assert.Equal(1, scene.levelScreen.stirRefreshes);
+    }
+
+    [Fact]
     public void Hint_while_a_clear_waits_pulls_nothing_spends_nothing_and_skips_the_next_loss_test_once()
     {
         var scene = new BarScene();

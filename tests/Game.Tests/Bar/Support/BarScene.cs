@@ -85,6 +85,15 @@ internal sealed class BarScene
 
     public ItemBase AddMagnet() => AddTile<MagneticItem>(TileTemplates.Magnetic, Config.ITEMTYPE_MAGNETIC);
 
+    /// <summary>A frozen tile, registered with the board as its frozen tiles are.</summary>
+    public FreezeItem AddFrozen(int kind)
+    {
+        var tile = AddTile<FreezeItem>(TileTemplates.Freeze, kind);
+        board.listFreeze.Add(tile);
+        board.hasFreeze = true;
+        return tile;
+    }
+
     /// <summary>Tiles for the given kinds, in that order.</summary>
     public ItemBase[] AddTiles(params int[] kinds) => [.. kinds.Select(AddTile)];
 
