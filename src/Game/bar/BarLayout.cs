@@ -54,6 +54,7 @@ public static class BarLayout
             var frame = Sprite(new SceneObject("BoderGrid" + k, root), AlertSprite, new Vector2(CellSize + 0.12f), 2);
             frame.color = Color.FromHex(0xE5484D);
             frame.gameObject.localPosition = new Vector3(SlotLocalX(FirstAlertSlot + k, maxSlots), 0, 0);
+            frame.gameObject.AddComponent<BarAlertPulse>();
             frame.gameObject.SetActive(false);
             frames[k] = frame.gameObject;
         }
