@@ -16,11 +16,21 @@ public static class EndPanelsLayout
     private const float PipStep = 66f;
     private static readonly Vector2 PillSize = new(560, 138);
 
-    /// <summary>The dim behind the gift box: it darkens the screen once more, around the win card.</summary>
+    /// <summary>The dim behind the gift box; it sorts above the win card, the gift box above it.</summary>
     public static void BuildGiftBlur(SceneObject canvas)
     {
         var root = UiFactory.Box("UIBlurGift", canvas, Vector2.Zero, UiFactory.ScreenSize);
-        UiFactory.Blur("BlurGift", root).gameObject.SetActive(false);
+        var blur = UiFactory.Blur("BlurGift", root).gameObject;
+        RiseAbovePanels(blur, LevelModeScene.GiftBlurOrder);
+        blur.SetActive(false);
+    }
+
+    /// <summary>Sorts an element by its own order above the panels of the scene's canvas.</summary>
+    public static void RiseAbovePanels(SceneObject element, int order)
+    {
+        var canvas = element.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = order;
     }
 
     public static void BuildWin(SceneObject canvas)
@@ -45,7 +55,8 @@ public static class EndPanelsLayout
         var size = new Vector2(900, 1220);
         var card = RoundPanelsLayout.Panel(canvas, "UILose", "UILose", "Out of luck", size);
         UiFactory.Label("LevelText", card, "LEVEL 1", new Vector2(0, 450), new Vector2(600, 80), 54, bold: true);
-        UiFactory.Image("Clock", card, "Icon/Clock", new Vector2(0, 300), new Vector2(170, 170));
+        UiFactory.Image("LoseIcon", card, "Icon/Clock", new Vector2(0, 320), new Vector2(150, 150));
+        UiFactory.Label("LoseReason", card, "", new Vector2(0, 225), new Vector2(700, 70), 48, bold: true);
         Earnings(card, "ScoreLoseText", 140);
         Pips(card, -45);
         Hidden(UiFactory.PillButton("ReviveBtn", card, ButtonStyle.Green, new Vector2(0, -230), PillSize, "Revive", "Icon/Video"));
@@ -84,6 +95,7 @@ public static class EndPanelsLayout
     private static void BuildGiftBox(SceneObject card)
     {
         var anim = UiFactory.Box("GiftBoxAnim", card, Vector2.Zero, UiFactory.ScreenSize);
+        RiseAbovePanels(anim, LevelModeScene.GiftOrder);
         var box = UiFactory.Box("GiftBoxImg", anim, Vector2.Zero, UiFactory.ScreenSize);
         SceneMotion.Uniform(box, 0);
         UiFactory.Image("Catcher", box, null, Vector2.Zero, UiFactory.ScreenSize, Color.clear, catchesPointer: true);

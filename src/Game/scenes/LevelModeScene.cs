@@ -31,6 +31,11 @@ public static class LevelModeScene
     /// <summary>The inline icon number the bar-slot dialog's text uses for a coin.</summary>
     public const int CoinInlineSprite = 37;
 
+    // Canvas orders above the panels: the gift's dim, the gift box, then the curtain over everything.
+    public const int GiftBlurOrder = 1;
+    public const int GiftOrder = 2;
+    public const int CurtainOrder = 3;
+
     public static void Register()
     {
         BoardAssets.Register();
@@ -92,6 +97,6 @@ public static class LevelModeScene
         EndPanelsLayout.BuildWin(canvas);
         EndPanelsLayout.BuildLose(canvas);
         var loader = UiFactory.Box("LevelLoader", canvas, Vector2.Zero, UiFactory.ScreenSize);
-        UiFactory.Curtain("Curtain", loader);
+        EndPanelsLayout.RiseAbovePanels(UiFactory.Curtain("Curtain", loader).gameObject, CurtainOrder);
     }
 }

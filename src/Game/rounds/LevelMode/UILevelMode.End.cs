@@ -15,6 +15,8 @@ public sealed partial class UILevelMode
     public const float END_DELAY_SECONDS = 0.8f;
     public const float STAR_SECONDS = 0.5f;
     public const float BUTTON_SECONDS = 0.2f;
+    public const string BAR_FULL = "The bar is full!";
+    public const string TIME_UP = "Time is up!";
 
     /// <summary>The end of the round. Only one runs at a time: a report while the round is over is ignored.</summary>
     public override IEnumerator CheckEnd(bool _isWin)
@@ -81,10 +83,21 @@ public sealed partial class UILevelMode
     private void Lose()
     {
         PlayEndSound(win: false);
+        ShowLoseReason(timeCurrent > 0);
         UILose?.SetActive(true);
         onUI = UILose;
         StartSequence(EndGameAnim(null, homeLoseBtn, reviveBtn, replayLoseBtn));
         UpdateLevelText();
+    }
+
+    // The lose card says why: the clock ran out, or the bar filled up.
+    private void ShowLoseReason(bool fullBar)
+    {
+        SetText(Below(UILose, "LoseReason")?.GetComponent<Label>(), fullBar ? BAR_FULL : TIME_UP);
+        if (Below(UILose, "LoseIcon")?.GetComponent<Image>() is { } icon)
+        {
+            icon.sprite = fullBar ? "Icon/Lock" : "Icon/Clock";
+        }
     }
 
     // Whatever still lies on the bar bursts with the win.

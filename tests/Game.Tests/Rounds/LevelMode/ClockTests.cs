@@ -1,4 +1,6 @@
 using Tilebloom.Engine.Settings;
+using Tilebloom.Engine.Hosting;
+using Tilebloom.Engine.UI;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.State;
@@ -82,6 +84,7 @@ public sealed class ClockTests
         var lost = Assert.Single(round.Events(AnalyticsEventHelper.ON_LEVEL_LOSE));
         Assert.Equal(AnalyticsEventHelper.LOSE_TIME_OUT, lost[AnalyticsEventHelper.TYPE_LOSE]);
         Assert.Equal("1", lost[AnalyticsEventHelper.CURRENT_LEVEL]);
+        Assert.Equal(UILevelMode.TIME_UP, GameHost.Find("UILose", "LoseReason")!.GetComponent<Label>()!.text);
     }
 
     [Fact]
@@ -96,6 +99,7 @@ public sealed class ClockTests
         Assert.True(round.screen.UILose!.activeSelf);
         var lost = Assert.Single(round.Events(AnalyticsEventHelper.ON_LEVEL_LOSE));
         Assert.Equal(AnalyticsEventHelper.LOSE_FULL_BAR, lost[AnalyticsEventHelper.TYPE_LOSE]);
+        Assert.Equal(UILevelMode.BAR_FULL, GameHost.Find("UILose", "LoseReason")!.GetComponent<Label>()!.text);
 
         // The board reporting its own end while the round is over starts no second end.
         round.board.StartSequence(round.screen.CheckEnd(true));
