@@ -27,6 +27,7 @@ public sealed class OnlineStartup : IAsyncDisposable
             return;
         }
 
+        OnlineSettings.isStarting = true;
         var starting = CompanionServer.StartAsync(new ServerOptions
         {
             DataDir = Path.Combine(dataFolder, "server"),
@@ -37,11 +38,19 @@ public sealed class OnlineStartup : IAsyncDisposable
             if (task.IsCompletedSuccessfully)
             {
                 server = task.Result;
-                MainThread.Post(() => OnlineSettings.UseServer(task.Result.BaseUrl));
+                MainThread.Post(() =>
+                {
+                    OnlineSettings.UseServer(task.Result.BaseUrl);
+                    OnlineSettings.isStarting = false;
+                });
             }
             else
             {
-                MainThread.Post(() => Log.Warning($"the built-in server could not start ({task.Exception?.InnerException?.GetType().Name}); online features are off"));
+                MainThread.Post(() =>
+                {
+                    Log.Warning($"the built-in server could not start ({task.Exception?.InnerException?.GetType().Name}); online features are off");
+                    OnlineSettings.isStarting = false;
+                });
             }
         }, TaskScheduler.Default);
     }

@@ -41,6 +41,7 @@ public static class HttpController
 
     private static IEnumerator Post(string body, Action<Datas?>? callback)
     {
+        yield return OnlineSettings.WhenReady();
         var request = WebRequest.Post(OnlineSettings.LeaderboardBaseUrl + LoginPath, body);
         request.timeoutSeconds = TimeoutSeconds;
         yield return request.Send();
@@ -61,6 +62,7 @@ public static class HttpController
 
     private static IEnumerator GetTop(int uid, int limit, Action<string?>? callback)
     {
+        yield return OnlineSettings.WhenReady();
         var request = WebRequest.Get(OnlineSettings.LeaderboardBaseUrl + TopPath(limit, uid));
         request.timeoutSeconds = TimeoutSeconds;
         yield return request.Send();
@@ -70,6 +72,7 @@ public static class HttpController
 
     private static IEnumerator GetTime(Action<StatusResultCode, GetTimeOnlineModel?> callback)
     {
+        yield return OnlineSettings.WhenReady();
         var request = WebRequest.Get(OnlineSettings.TimeBaseUrl + TimePath);
         yield return request.Send();
         if (request.result is WebResult.ConnectionError or WebResult.ProtocolError)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Sequences;
 
 namespace Tilebloom.Game.Online;
 
@@ -19,6 +20,18 @@ public static class OnlineSettings
     public static string TimeBaseUrl { get; set; } = ShippedTimeUrl;
 
     public static string Token { get; set; } = ShippedToken;
+
+    /// <summary>True while the built-in server is still starting; requests wait for it (a few seconds at most).</summary>
+    public static bool isStarting { get; set; }
+
+    private const float StartWaitSeconds = 10f;
+
+    /// <summary>A wait for request sequences: over once the server is up, or after a few seconds.</summary>
+    public static IWait WhenReady()
+    {
+        var giveUp = Time.time + StartWaitSeconds;
+        return Wait.Until(() => !isStarting || Time.time >= giveUp);
+    }
 
     /// <summary>Points both servers at one address (the companion server serves both).</summary>
     public static void UseServer(string baseUrl)

@@ -87,6 +87,7 @@ public static class RemoteConfigService
     {
         _ = cacheLifetime; // zero: always ask the server
         lastFetchStatus = LastFetchStatus.Pending;
+        yield return OnlineSettings.WhenReady();
         var request = WebRequest.Get(OnlineSettings.LeaderboardBaseUrl + ConfigPath);
         request.timeoutSeconds = 30;
         yield return request.Send();
