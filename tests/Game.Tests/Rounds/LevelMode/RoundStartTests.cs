@@ -128,6 +128,39 @@ public sealed class RoundStartTests
         Assert.False(round.bar.isPause);
     }
 
+    [Fact]
+    public void A_due_rating_prompt_opens_before_the_level_and_its_back_button_starts_it()
+    {
+        using var round = new RoundScene(settings: s =>
+        {
+            s.DeleteKey(Config.IS_SHOW_RATE);
+            s.SetInt(Config.LEVEL_SHOW_RATE, 5);
+        });
+        round.host.Step(90);
+        Assert.Equal("RateGame", Game.Rounds.UIBase.openPanelName);
+        round.host.Step(300);
+        Assert.False(round.bar.isStart);
+
+        Assert.Null(round.host.Press("UIRateGame", "Back"));
+        round.Started();
+        Assert.False(round.screen.UIRateGame!.activeSelf);
+    }
+
+    [Fact]
+    public void The_new_tile_panel_shows_the_picture_the_level_introduces_and_ok_starts_the_level()
+    {
+        using var round = new RoundScene(level: 2, settings: s => s.SetInt(Config.LEVEL + 2, -1));
+        round.host.Step(5);
+        Assert.True(round.screen.UIUnlockItem!.activeSelf);
+        Assert.Equal("ItemBlock/3", round.screen.candyImg!.sprite);
+        round.host.Step(300);
+        Assert.False(round.bar.isStart);
+
+        Assert.Null(round.host.Press("UnlockUI", "OK"));
+        Assert.False(round.board.isUnlock);
+        Assert.True(round.host.StepUntil(() => round.bar.isStart, 3000));
+    }
+
     // The scene reads the round length when it is created: load it again with the tuned value in place.
     private static void LevelModeSceneReload(RoundScene round) => round.host.LoadScene(Scenes.LevelModeScene.Index);
 
