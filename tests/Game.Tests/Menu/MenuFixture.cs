@@ -42,6 +42,8 @@ public sealed class MenuFixture : IDisposable
         if (!firstRun)
         {
             SettingsStore.SetInt(Config.FIRST_TIME, 1);
+            // Today's card is already claimed, so the daily reward does not open by itself over the panel a test opens.
+            SettingsStore.SetInt(Config.GET_DAY_REWARD, 1);
         }
 
         foreach (var (key, value) in saved)

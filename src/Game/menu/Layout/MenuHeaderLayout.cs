@@ -36,7 +36,8 @@ public static class MenuHeaderLayout
         UiFactory.OutlinedLabel(MenuNames.ChestText, chest, "0/5", new Vector2(0, -78), new Vector2(140, 40), 32);
 
         var gift = HeaderIcon(header, MenuNames.FreeGift, -390, ButtonStyle.Green, "Icon/Gift", null);
-        UiFactory.OutlinedLabel(MenuNames.TextFreeGift, gift, "Free", new Vector2(0, -IconDiameter * 0.5f - 28), new Vector2(220, 52), 40);
+        UiFactory.OutlinedLabel(MenuNames.TextFreeGift, gift, "Free", new Vector2(0, -IconDiameter * 0.5f - 28), new Vector2(220, 52), 40)
+            .gameObject.AddComponent<Rounds.Helpers.CountDown>();
         HeaderIcon(header, MenuNames.UnBox, -130, ButtonStyle.Orange, "Icon/ChestOpen", "Unbox");
         HeaderIcon(header, MenuNames.DailyReward, 130, ButtonStyle.Blue, "Icon/Calendar", "Daily");
         HeaderIcon(header, MenuNames.BackPack, 390, ButtonStyle.Blue, "Icon/Backpack", "Backpack");

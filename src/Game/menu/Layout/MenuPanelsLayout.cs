@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Menu.DailyReward;
+using Tilebloom.Game.Menu.FreeGift;
 using Tilebloom.Game.Online.Leaderboard;
 using Tilebloom.Game.Rounds.Rating;
 using Tilebloom.Game.Rounds.Shop;
@@ -23,12 +25,12 @@ public static class MenuPanelsLayout
         RankingLayout.Build(Placeholder(mainUI, MenuNames.RankingUI, "UIRanking", "Ranking", RankingLayout.CardSize));
         SettingsPanel(mainUI);
         UnboxPanel(mainUI);
-        Placeholder(mainUI, MenuNames.DailyRewardUI, "UIDailyReward", "Daily Reward");
+        DailyRewardLayout.Build(Placeholder(mainUI, MenuNames.DailyRewardUI, "UIDailyReward", "Daily Reward", DailyRewardLayout.CardSize));
         ShopLayout.Build(mainUI, screen);
-        UiFactory.Box(MenuNames.ShowPurchaseItem, mainUI, Vector2.Zero, UiFactory.ScreenSize);
-        Placeholder(mainUI, MenuNames.FreeGiftUI, "UIFreeGift", "Free Gift");
+        ShowPurchaseLayout.Build(UiFactory.Box(MenuNames.ShowPurchaseItem, mainUI, Vector2.Zero, UiFactory.ScreenSize));
+        GiftPanelsLayout.BuildFreeGift(Placeholder(mainUI, MenuNames.FreeGiftUI, "UIFreeGift", "Free Gift", GiftPanelsLayout.CardSize));
         Placeholder(mainUI, MenuNames.LuckyUI, "UILucky", "Lucky Wheel");
-        Placeholder(mainUI, MenuNames.ChestUI, "UIChest", "Chest");
+        GiftPanelsLayout.BuildChest(Placeholder(mainUI, MenuNames.ChestUI, "UIChest", "Chest", GiftPanelsLayout.CardSize));
         Placeholder(mainUI, MenuNames.BackPackUI, "UIBackPack", "Backpack");
         Placeholder(mainUI, MenuNames.PiggyBankUI, "UIPiggyGold", "Piggy Bank");
         BonusTimeModePanel(mainUI);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Menu;
 using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Online.Leaderboard;
@@ -13,9 +14,6 @@ public sealed class RankItem : Behaviour
     public Label? txtName;
     public Label? txtLevel;
     public Label? txtScore;
-
-    /// <summary>The gold, silver and bronze pictures of the first three places.</summary>
-    public IReadOnlyList<string> medals { get; set; } = RankingLayout.DefaultMedals;
 
     protected override void Awake()
     {
@@ -31,13 +29,13 @@ public sealed class RankItem : Behaviour
     {
         if (imgPosition != null && index >= 0)
         {
-            var medalled = index < medals.Count;
-            if (medalled)
+            var medal = MedalOf(index);
+            if (medal != null)
             {
-                imgPosition.sprite = medals[index];
+                imgPosition.sprite = medal;
             }
 
-            imgPosition.gameObject.SetActive(medalled);
+            imgPosition.gameObject.SetActive(medal != null);
         }
 
         SetText(txtPosition, index + 1);
@@ -56,6 +54,22 @@ public sealed class RankItem : Behaviour
         {
             txtName.text = _text;
         }
+    }
+
+    // The menu's gold, silver and bronze pictures for the first three places.
+    private static string? MedalOf(int index)
+    {
+        if (index >= RankingLayout.DefaultMedals.Count)
+        {
+            return null;
+        }
+
+        return UIMainMenu.instance is { } menu ? index switch
+        {
+            0 => menu.goldSprite,
+            1 => menu.silverSprite,
+            _ => menu.bronzeSprite,
+        } : RankingLayout.DefaultMedals[index];
     }
 
     private static void SetText(Label? label, int value)
