@@ -26,6 +26,7 @@ public sealed class DailyRewardServerTests
             Assert.Equal(HttpController.Date2Epoch(March9), SettingsStore.GetInt(Config.DATE_TIME));
             Assert.True(CountDown.instance!.isUpdate);
 
+            Assert.True(f.host.StepUntil(() => UIBase.openPanelName == "UIDailyReward", Limit));
             Assert.Null(f.host.Press("UIDailyReward", "Claim"));
             server.clock.now = server.clock.now.AddDays(1);
             SettingsStore.SetInt(Config.PLAY_TIME_MODE, 1);
