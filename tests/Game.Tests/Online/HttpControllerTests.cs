@@ -124,6 +124,30 @@ public sealed class HttpControllerTests : IDisposable
     }
 
     [Fact]
+    public void RequestsMadeBeforeTheAddressIsSettledGoToTheAddressGivenLater()
+    {
+        OnlineSettings.UseServer("http://127.0.0.1:1");
+        OnlineSettings.isStarting = true;
+        try
+        {
+            StatusResultCode? code = null;
+            HttpController.GetTimeOnline(runner, (c, _) => code = c);
+            host.Step(10);
+            Assert.Null(code);
+
+            peer.Body = "{\"epoch_time\":5,\"human_date\":\"x\"}";
+            OnlineSettings.UseServer(peer.BaseUrl);
+            OnlineSettings.isStarting = false;
+            Assert.True(host.StepUntil(() => code != null, Limit));
+            Assert.Equal(StatusResultCode.STATUS_OK, code);
+        }
+        finally
+        {
+            OnlineSettings.isStarting = false;
+        }
+    }
+
+    [Fact]
     public void EpochConversions()
     {
         var moment = new DateTime(1970, 1, 1, 0, 0, 30, DateTimeKind.Utc);

@@ -254,7 +254,7 @@ public sealed class DailyRewardManage : Behaviour
 
         nowDaily.SetParent(rewardList[card].gameObject, false);
         nowDaily.localPosition = Vector3.Zero;
-        // behind the card's face, so it reads as a glowing frame
+        // under the card's labels and picture: the card to claim glows gold
         nowDaily.SetAsFirstSibling();
     }
 }

@@ -23,12 +23,12 @@ public static class RankingLayout
     public const string TxtLevel = "txtLevel";
     public const string TxtScore = "txtScore";
 
-    /// <summary>The card size that fits the name row, five list rows and the own row.</summary>
-    public static readonly Vector2 CardSize = new(960, 1640);
+    /// <summary>The card size that fits the name row, four list rows and the own row.</summary>
+    public static readonly Vector2 CardSize = new(960, 1400);
 
     public static readonly IReadOnlyList<string> DefaultMedals = ["UI/Medal1", "UI/Medal2", "UI/Medal3"];
 
-    private static readonly Vector2 ListSize = new(880, 1000);
+    private static readonly Vector2 ListSize = new(880, 800);
     private static readonly Vector2 RowSize = new(860, 188);
     private static readonly Color RowTint = Color.FromHex(0xFFF4E2);
     private static readonly Color OwnRowTint = Color.FromHex(0xFFE08A);
@@ -38,22 +38,22 @@ public static class RankingLayout
 
     public static LeaderboardManager Build(SceneObject card)
     {
-        NameField(card, new Vector2(-150, 610));
-        UiFactory.PillButton(Rename, card, ButtonStyle.Blue, new Vector2(300, 610), new Vector2(250, 112), "Rename");
+        NameField(card, new Vector2(-150, 520));
+        UiFactory.PillButton(Rename, card, ButtonStyle.Blue, new Vector2(300, 520), new Vector2(250, 112), "Rename");
 
-        var view = UiFactory.Image(ScrollView, card, "UI/Panel", new Vector2(0, 20), ListSize, Color.FromHex(0xEADBC8), catchesPointer: true).gameObject;
+        var view = UiFactory.Image(ScrollView, card, "UI/Panel", new Vector2(0, 10), ListSize, Color.FromHex(0xEADBC8), catchesPointer: true).gameObject;
         view.AddComponent<RectMask>();
         var content = UiFactory.Box(Container, view, Vector2.Zero, ListSize);
         var list = view.AddComponent<RecyclingListView>();
         list.rowTemplate = RowTemplate;
         list.content = content;
 
-        var busy = UiFactory.Box(LoadingIndicator, card, new Vector2(0, 20), new Vector2(600, 200));
+        var busy = UiFactory.Box(LoadingIndicator, card, new Vector2(0, 10), new Vector2(600, 200));
         UiFactory.Image("Icon", busy, "Icon/Clock", new Vector2(0, 40), new Vector2(110, 110));
         UiFactory.Label("Text", busy, "Loading...", new Vector2(0, -60), new Vector2(600, 70), 48, bold: true);
         busy.SetActive(false);
 
-        Row(MyInfo, card, new Vector2(0, -640), OwnRowTint);
+        Row(MyInfo, card, new Vector2(0, -540), OwnRowTint);
         return card.AddComponent<LeaderboardManager>();
     }
 
