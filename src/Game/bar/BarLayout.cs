@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
+using Tilebloom.Engine.UI;
 
 namespace Tilebloom.Game.Bar;
 
@@ -15,6 +16,7 @@ public static class BarLayout
     public const string TraySprite = "UI/Bar";
     public const string SlotSprite = "UI/BarSlot";
     public const string AlertSprite = "UI/BarAlert";
+    public const string ComboFillSprite = "UI/ProgressFill";
     public const string SortingLayer = "Bar";
 
     /// <summary>The bar's scale on a 9:16 screen: a 0.58 tile at 0.8 sits in a 0.59 slot pitch.</summary>
@@ -62,10 +64,25 @@ public static class BarLayout
         new SceneObject(AnchorName, root).localPosition = new Vector3(SlotLocalX(0, maxSlots), 0, 0);
 
         var bar = root.AddComponent<BarItemManager>();
+        bar.comboBar = ComboBar(root, trayCentre);
         bar.UIManager = screen;
         bar.boderGrid = frames;
         bar.maxSlots = maxSlots;
         return bar;
+    }
+
+    // The combo timer: a thin fill along the top edge of the tray, empty (so unseen) between combos.
+    private static Image ComboBar(SceneObject root, float trayCentre)
+    {
+        var fill = new SceneObject("ComboBar", root) { localPosition = new Vector3(trayCentre, 0.74f, 0) }.AddComponent<Image>();
+        fill.Rect.size = new Vector2(BarItemManager.BaseSlots * Pitch, 0.14f);
+        fill.sprite = ComboFillSprite;
+        fill.filled = true;
+        fill.fillAmount = 0;
+        fill.raycastTarget = false;
+        fill.sortingLayerName = SortingLayer;
+        fill.sortingOrder = 3;
+        return fill;
     }
 
     private static SpriteRenderer Sprite(SceneObject target, string sprite, Vector2 size, int order)

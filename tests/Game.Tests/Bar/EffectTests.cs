@@ -77,12 +77,11 @@ public sealed class EffectTests
     {
         var scene = new BarScene(piggyGold: true);
         var b = scene.bar;
-        b.comboBar = new SceneObject("ComboBar").AddComponent<Engine.UI.Image>();
         scene.TapAndLand(scene.AddTiles(1, 1, 1));
 
         Assert.True(scene.host.StepUntil(() => b.isUpdateBarCombo, 40));
         Assert.Equal(b.timeCombo, b.timeComboCurrent);
-        Assert.Equal(1f, b.comboBar.fillAmount);
+        Assert.Equal(1f, b.comboBar!.fillAmount);
 
         b.isPause = true;
         scene.host.Step(60);
