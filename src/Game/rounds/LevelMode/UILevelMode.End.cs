@@ -132,7 +132,8 @@ public sealed partial class UILevelMode
         }
     }
 
-    // Winning the highest level reached opens the next; after the last level nothing more is stored.
+    // Winning the highest level reached opens the next. Once the last level has been won nothing more is stored,
+    // and the current level stays the one played, so the replay that follows names it rightly.
     private void SaveProgress()
     {
         if (Config.levelCurrent != Config.level && Config.level <= Config.levelMax)
@@ -140,12 +141,12 @@ public sealed partial class UILevelMode
             return;
         }
 
-        Config.levelCurrent++;
         if (SettingsStore.HasKey(Config.LEVEL + Decimal(Config.levelMax + 1)))
         {
             return;
         }
 
+        Config.levelCurrent++;
         SettingsStore.SetInt(Config.LEVEL + Decimal(Config.levelCurrent), -1);
         Config.level = Config.levelCurrent;
         SettingsStore.SetInt(Config.LEVEL, Config.level);

@@ -40,6 +40,12 @@ public sealed class EndOfRoundTests
         Assert.Equal(9, SettingsStore.GetInt(Config.LEVEL, 0));
         Assert.False(round.store.HasKey(Config.LEVEL + 6));
         Assert.Equal("5", Assert.Single(round.Events(AnalyticsEventHelper.ON_LEVEL_WIN))[AnalyticsEventHelper.CURRENT_LEVEL]);
+
+        round.host.Step(200);
+        Assert.Null(round.host.Press("UIWin", "ReplayBtn"));
+        Assert.Equal("5", Assert.Single(round.Events(AnalyticsEventHelper.ON_REPLAY_BUTTON_CLICK))[AnalyticsEventHelper.CURRENT_LEVEL]);
+        round.host.Step(100);
+        Assert.Equal(5, Config.levelCurrent);
     }
 
     [Fact]
@@ -120,6 +126,12 @@ public sealed class EndOfRoundTests
         Assert.Equal(last + 1, SettingsStore.GetInt(Config.LEVEL, 0));
         Assert.False(round.store.HasKey(Config.LEVEL + (last + 2)));
         Assert.Equal("5", Assert.Single(round.Events(AnalyticsEventHelper.ON_LEVEL_WIN))[AnalyticsEventHelper.CURRENT_LEVEL]);
+
+        round.host.Step(200);
+        Assert.Null(round.host.Press("UIWin", "ReplayBtn"));
+        Assert.Equal("5", Assert.Single(round.Events(AnalyticsEventHelper.ON_REPLAY_BUTTON_CLICK))[AnalyticsEventHelper.CURRENT_LEVEL]);
+        round.host.Step(100);
+        Assert.Equal(5, Config.levelCurrent);
     }
 
     [Fact]
