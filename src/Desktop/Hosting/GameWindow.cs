@@ -26,8 +26,15 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
     private readonly GameStartup startup = new();
     private bool wasFocused = true;
 
+    private TextWriter answers = Console.Out;
+
     public int Run()
     {
+        if (options.Automate || options.Script != null)
+        {
+            answers = ProtocolOutput.Open();
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Tilebloom");
@@ -153,8 +160,8 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
                 Console.Error.WriteLine("> " + line);
             }
 
-            Console.Out.WriteLine(answer);
-            Console.Out.Flush();
+            answers.WriteLine(answer);
+            answers.Flush();
         }
 
         return 0;
