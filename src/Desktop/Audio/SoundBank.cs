@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
@@ -16,25 +15,38 @@ public sealed class SoundBank : IDisposable
 
     private readonly Dictionary<string, Sound[]> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> nextVoice = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, MusicTrack> music = new(StringComparer.Ordinal);
+    private readonly MusicShelf? music;
     private readonly Dictionary<AudioSource, Playing> playing = [];
     private readonly List<AudioSource> gone = [];
     private readonly bool ownsDevice;
+
+    private AudioCommand? pendingMusic;
+    private bool pendingPaused;
 
     private SoundBank(bool ownsDevice, bool silent)
     {
         this.ownsDevice = ownsDevice;
         IsSilent = silent;
+        if (!silent)
+        {
+            music = new MusicShelf();
+        }
     }
 
     public bool IsSilent { get; }
 
-    /// <summary>How long synthesizing everything took at start-up.</summary>
+    /// <summary>How long synthesizing the sound effects took at start-up (the music renders meanwhile on a worker).</summary>
     public TimeSpan SynthesisTime { get; private set; }
+
+    /// <summary>How long rendering the music took on its worker; zero until it is done.</summary>
+    public TimeSpan MusicRenderTime => music?.RenderTime ?? TimeSpan.Zero;
 
     public int ClipCount => clips.Count;
 
-    public int TrackCount => music.Count;
+    public int TrackCount => music?.Count ?? 0;
+
+    /// <summary>True once the music tracks are loaded; a track asked for before then starts as soon as it is.</summary>
+    public bool MusicReady => music?.IsLoaded ?? false;
 
     internal enum Device
     {
@@ -56,7 +68,7 @@ public sealed class SoundBank : IDisposable
         }
 
         var bank = new SoundBank(device == Device.OpenedHere, false);
-        bank.LoadAll();
+        bank.LoadClips();
         return bank;
     }
 
@@ -128,13 +140,19 @@ public sealed class SoundBank : IDisposable
         }
 
         gone.Clear();
-        foreach (var track in music.Values)
+        if (music == null)
         {
-            if (track.isPlaying)
-            {
-                Raylib.UpdateMusicStream(track.music);
-            }
+            return;
         }
+
+        if (music.TryFinishLoading() && pendingMusic is { } waiting)
+        {
+            pendingMusic = null;
+            Start(waiting, replacing: true);
+            Pause(waiting.source, pendingPaused);
+        }
+
+        music.Feed();
     }
 
     public void Dispose()
@@ -149,13 +167,8 @@ public sealed class SoundBank : IDisposable
             Raylib.UnloadSound(voices[0]);
         }
 
-        foreach (var track in music.Values)
-        {
-            track.Dispose();
-        }
-
+        music?.Dispose();
         clips.Clear();
-        music.Clear();
         playing.Clear();
         if (ownsDevice && Raylib.IsAudioDeviceReady())
         {
@@ -163,11 +176,10 @@ public sealed class SoundBank : IDisposable
         }
     }
 
-    private void LoadAll()
+    private void LoadClips()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var clipSamples = ClipSynth.Names.AsParallel().Select(name => (name, samples: ClipSynth.Synthesize(name))).ToList();
-        var trackSamples = MusicSequencer.Tracks.AsParallel().Select(name => (name, samples: MusicSequencer.Render(name))).ToList();
         SynthesisTime = clock.Elapsed;
         foreach (var (name, samples) in clipSamples)
         {
@@ -182,11 +194,6 @@ public sealed class SoundBank : IDisposable
             clips[name] = voices;
             nextVoice[name] = 0;
         }
-
-        foreach (var (name, samples) in trackSamples)
-        {
-            music[name] = new MusicTrack(WaveFile.Encode(samples));
-        }
     }
 
     private void Start(AudioCommand command, bool replacing)
@@ -197,9 +204,16 @@ public sealed class SoundBank : IDisposable
             return;
         }
 
-        if (music.TryGetValue(name, out var track))
+        if (MusicSequencer.IsTrack(name))
         {
             StopOtherMusic(command.source);
+            if (music?.TryFinishLoading() != true || music.Find(name) is not { } track)
+            {
+                pendingMusic = command;
+                pendingPaused = false;
+                return;
+            }
+
             track.music.Looping = command.source.loop;
             Raylib.SetMusicPitch(track.music, command.pitch);
             Raylib.SetMusicVolume(track.music, command.volume);
@@ -247,6 +261,11 @@ public sealed class SoundBank : IDisposable
 
     private void StopSource(AudioSource source)
     {
+        if (pendingMusic?.source == source)
+        {
+            pendingMusic = null;
+        }
+
         if (!playing.Remove(source, out var current))
         {
             return;
@@ -266,6 +285,11 @@ public sealed class SoundBank : IDisposable
 
     private void Pause(AudioSource source, bool pause)
     {
+        if (pendingMusic?.source == source)
+        {
+            pendingPaused = pause;
+        }
+
         if (!playing.TryGetValue(source, out var current))
         {
             return;
@@ -315,30 +339,4 @@ public sealed class SoundBank : IDisposable
     }
 
     private readonly record struct Playing(Sound? sound, MusicTrack? track);
-
-    /// <summary>A looping music stream decoded from a WAV image kept in native memory for the stream's life.</summary>
-    private sealed unsafe class MusicTrack : IDisposable
-    {
-        private readonly byte* data;
-
-        public MusicTrack(byte[] wav)
-        {
-            data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(data, wav.Length));
-            fixed (byte* type = ".wav\0"u8)
-            {
-                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, wav.Length);
-            }
-        }
-
-        public Music music;
-
-        public bool isPlaying;
-
-        public void Dispose()
-        {
-            Raylib.UnloadMusicStream(music);
-            NativeMemory.Free(data);
-        }
-    }
 }

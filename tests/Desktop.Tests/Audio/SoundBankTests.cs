@@ -36,26 +36,23 @@ public class SoundBankTests
     /// <summary>
     /// The real device path, on ALSA's null device so it runs on machines without a sound card. The null device
     /// swallows short effects at once, so only the streamed music is checked for its playing state: one song at
-    /// a time, and none for a source whose object is gone.
+    /// a time, one asked for before the music is ready starts once it is, and none plays for a source whose object is gone.
     /// </summary>
     [Fact]
     public void With_a_device_every_clip_and_track_loads_and_plays()
     {
-        if (OperatingSystem.IsLinux())
-        {
-            var config = Path.Combine(Path.GetTempPath(), "tilebloom-alsa-null.conf");
-            File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-            Assert.Equal(0, setenv("ALSA_CONFIG_PATH", config, 1));
-        }
-
-        using var bank = SoundBank.Open();
-        Assert.False(bank.IsSilent);
+        using var bank = OpenOnNullDevice();
         Assert.Equal(ClipSynth.Names.Count, bank.ClipCount);
-        Assert.Equal(MusicSequencer.Tracks.Count(), bank.TrackCount);
 
-        var effects = new SceneObject("Effects").AddComponent<AudioSource>();
+        // the music renders on a worker: a track asked for at once starts when it is ready
         var music = new SceneObject("Camera").AddComponent<AudioSource>();
         music.loop = true;
+        bank.Handle(new AudioCommand(music, AudioCommandKind.Play, new AudioClip("bgm0"), 1, 0.7f));
+        UpdateUntilMusicIsReady(bank);
+        Assert.True(bank.IsPlaying(music));
+        Assert.True(bank.MusicRenderTime > TimeSpan.Zero);
+
+        var effects = new SceneObject("Effects").AddComponent<AudioSource>();
         bank.Handle(new AudioCommand(effects, AudioCommandKind.Play, new AudioClip("clickButton"), 1.3f, 1));
         bank.Handle(new AudioCommand(effects, AudioCommandKind.PlayOneShot, new AudioClip("getCoin"), 1, 0.5f));
         bank.Handle(new AudioCommand(effects, AudioCommandKind.PlayOneShot, new AudioClip("noSuchClip"), 1, 1));
@@ -83,6 +80,37 @@ public class SoundBankTests
         World.EndFrame();
         bank.Update();
         Assert.False(bank.IsPlaying(nextCamera));
+    }
+
+    [Fact]
+    public void The_music_loads_while_nothing_asks_for_it()
+    {
+        using var bank = OpenOnNullDevice();
+        UpdateUntilMusicIsReady(bank);
+    }
+
+    private static void UpdateUntilMusicIsReady(SoundBank bank)
+    {
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            bank.Update();
+            return bank.MusicReady;
+        }, TimeSpan.FromSeconds(60)), "the music never became ready");
+        Assert.Equal(MusicSequencer.Tracks.Count(), bank.TrackCount);
+    }
+
+    private static SoundBank OpenOnNullDevice()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var config = Path.Combine(Path.GetTempPath(), "tilebloom-alsa-null.conf");
+            File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            Assert.Equal(0, setenv("ALSA_CONFIG_PATH", config, 1));
+        }
+
+        var bank = SoundBank.Open();
+        Assert.False(bank.IsSilent);
+        return bank;
     }
 
     [DllImport("libc", SetLastError = true)]
