@@ -15,7 +15,7 @@ internal static class Cards
         var (w, h) = Slab(c, 200, 6, 26, CardRim);
         var face = RoundRect(11, 9, w - 22, h - 28, 22);
         c.Fill(face, Paint.Linear(0, 0, Hex(0xFFFDF8), 0, h, Hex(0xFFF2E0)));
-        c.Fill(face.Outline(2).Intersect(RoundRect(0, 0, w, 60, 0)), Color.white, 0.9f);
+        c.Fill(face.Outline(2).Intersect(RoundRect(0, 0, w, 60, 0)), Paint.Linear(0, 9, Color.white, 0, 60, Color.white.Faded(0)));
     }
 
     /// <summary>A rounded slab over the canvas with its drop shadow below; returns the design size.</summary>

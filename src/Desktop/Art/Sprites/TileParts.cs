@@ -18,7 +18,7 @@ internal static class TileParts
         c.Fill(rim, Hex(0xB9A58C));
         c.Fill(rim.Grow(-2), Paint.Linear(0, 0, Hex(0xF1E6D6), 0, 100, Hex(0xD9C6AC)));
         c.Fill(face, Paint.Linear(0, 3, Hex(0xFFFFFF), 0, 90, Hex(0xFBF4EA)));
-        c.Fill(face.Outline(1.6f).Intersect(RoundRect(0, 0, 100, 40, 0)), Color.white, 0.9f);
+        c.Fill(face.Outline(1.6f).Intersect(RoundRect(0, 0, 100, 40, 0)), Paint.Linear(0, 3, Color.white, 0, 40, Color.white.Faded(0)));
     }
 
     public static void Shadow(Canvas c) =>
