@@ -108,7 +108,8 @@ public sealed class DailyRewardManage : Behaviour
     /// <summary>The first login's reply: the server's id and name become the player's.</summary>
     public void LoginDone(Datas? result)
     {
-        if (result == null)
+        // A reply without a real id is no identity: the login is tried again at the next start.
+        if (result is not { uid: >= 0 })
         {
             return;
         }

@@ -154,7 +154,7 @@ public sealed class LeaderboardManager : Behaviour
 
         // A player whose registration never got through is registered by the rename: keep that identity,
         // or the next start would register yet another player.
-        if (!SettingsStore.HasKey(Config.USE_ID))
+        if (!SettingsStore.HasKey(Config.USE_ID) && _data.uid >= 0)
         {
             SettingsStore.SetInt(Config.USE_ID, _data.uid);
         }

@@ -43,6 +43,23 @@ public sealed class DailyRewardServerTests
     }
 
     [Theory]
+    [InlineData("{\"uid\":-1,\"uname\":\"Player\",\"level\":0,\"score\":0,\"position\":-1}")]
+    [InlineData("<html>busy</html>")]
+    public void A_login_reply_without_a_real_id_stores_no_identity_and_is_tried_again(string body)
+    {
+        using var peer = new ScriptedPeer(body: body);
+        using var f = MenuFixture.Open();
+        OnlineSettings.UseServer(peer.BaseUrl);
+        f.Reload();
+        Assert.True(f.host.StepUntil(() => peer.Received.Any(r => r.method == "POST"), Limit));
+        f.host.StepUntil(() => false, TimeSpan.FromMilliseconds(300));
+        Assert.False(SettingsStore.HasKey(Config.USE_ID));
+
+        f.Reload();
+        Assert.True(f.host.StepUntil(() => peer.Received.Count(r => r.method == "POST") == 2, Limit));
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
     public void A_server_that_is_down_decides_nothing_and_the_button_follows_the_saved_claim(int claimedToday, bool claimable)

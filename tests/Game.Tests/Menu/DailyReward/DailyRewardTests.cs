@@ -1,3 +1,4 @@
+using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Input;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Online;
@@ -56,6 +57,18 @@ public sealed class DailyRewardTests
         d.Restart();
         Assert.False(d.claim.interactable);
         Assert.Equal(0, d.markerCard);
+    }
+
+    [Theory]
+    [InlineData(0.30f, true)] // 30 of 0..99 is within the 30 %: 31 draws in 100 show one
+    [InlineData(0.31f, false)]
+    public void A_claim_is_followed_by_an_interstitial_by_chance(float draw, bool shown)
+    {
+        using var d = DailyMenu.Offline(March9, saved: (Config.GET_DAY_REWARD, 0));
+        d.f.world.logLines.Clear();
+        GameRandom.Script(draw);
+        Assert.Null(d.f.host.Press("UIDailyReward", "Claim"));
+        Assert.Equal(shown, d.f.world.logLines.Contains("Show Interstitial!!!"));
     }
 
     [Theory]
