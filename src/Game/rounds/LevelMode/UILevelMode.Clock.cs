@@ -11,6 +11,8 @@ public sealed partial class UILevelMode
     public const float SECONDS_PER_COIN = 3f;
     public const string ALERT_BOOL = "isAlert";
 
+    private static readonly Color AlertText = Color.FromHex(0xFF5A4E);
+
     private int shownSeconds = -1;
 
     /// <summary>
@@ -83,6 +85,10 @@ public sealed partial class UILevelMode
 
         isAlert = on;
         starAlertAnim?.SetBool(ALERT_BOOL, on);
+        if (timeText != null)
+        {
+            timeText.color = on ? AlertText : Color.white;
+        }
     }
 
     // Minutes and seconds left; written only when the whole second changes.

@@ -28,7 +28,9 @@ public sealed partial class UILevelMode
 
     public int numWatchSwap => swapSkill.numWatch;
 
-    private SkillSlot[] skills => [undoSkill, hintSkill, freezeSkill, swapSkill];
+    private SkillSlot[]? allSkills;
+
+    private SkillSlot[] skills => allSkills ??= [undoSkill, hintSkill, freezeSkill, swapSkill];
 
     private void FindSkills()
     {

@@ -1,6 +1,7 @@
 using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
+using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Rounds.Helpers;
 using Tilebloom.Game.Rounds.Rating;
@@ -185,9 +186,9 @@ public sealed partial class UILevelMode
     private void CloseTutorial()
     {
         BackButton(false);
-        if (!Engine.Settings.SettingsStore.HasKey(Config.FIRST_TIME))
+        if (!SettingsStore.HasKey(Config.FIRST_TIME))
         {
-            Engine.Settings.SettingsStore.SetInt(Config.FIRST_TIME, 1);
+            SettingsStore.SetInt(Config.FIRST_TIME, 1);
         }
 
         if (bar is { isStart: false })
