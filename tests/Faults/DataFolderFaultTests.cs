@@ -1,0 +1,206 @@
+using Microsoft.Data.Sqlite;
+using Tilebloom.Engine.Settings;
+using Tilebloom.Faults.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Tilebloom.Faults.Tests;
+
+/// <summary>
+/// The real program on a data folder that is damaged, locked, read-only, full or not a folder at all: it says
+/// so once, plays on, quits cleanly, and the player's old save is still there afterwards.
+/// </summary>
+public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
+{
+    private const int SavedCoins = 4321;
+
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<string> DamagedFiles => new() { "garbage", "truncated" };
+
+    [SkippableTheory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_settings_file_is_kept_aside_and_play_starts_afresh(string damage)
+    {
+        Skip.If(Display.Unavailable() != null, Display.Unavailable());
+        var db = folder.Combine(SqliteSettingsBackend.DefaultFileName);
+        if (damage == "garbage")
+        {
+            var junk = new byte[20000];
+            new Random(5).NextBytes(junk);
+            File.WriteAllBytes(db, junk);
+        }
+        else
+        {
+            SaveCoins(folder.Path, pad: 400);
+            var bytes = File.ReadAllBytes(db);
+            File.WriteAllBytes(db, bytes[..(bytes.Length / 3)]);
+        }
+
+        var before = File.ReadAllBytes(db);
+        var errors = PlayAndQuit(folder.Path);
+
+        var aside = Directory.GetFiles(folder.Path, "*.broken-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToList();
+        if (aside.Count == 1)
+        {
+            Assert.Equal(before, File.ReadAllBytes(aside[0]));
+            Assert.Contains(aside[0], errors);
+        }
+        else
+        {
+            // SQLite read what was left of the file; then it must still be a sound database.
+            Assert.Empty(aside);
+            Assert.Equal("ok", IntegrityCheck(db));
+        }
+
+        Assert.True(ReadKey(folder.Path, "LEVEL_CURRENT").HasValue, "play after the damage was not saved");
+    }
+
+    [SkippableFact]
+    public void A_settings_file_locked_by_another_process_is_read_and_left_as_it_was()
+    {
+        Skip.If(Display.Unavailable() != null, Display.Unavailable());
+        SaveCoins(folder.Path);
+        string errors;
+        using (var other = new SqliteConnection($"Data Source={folder.Combine(SqliteSettingsBackend.DefaultFileName)};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; SELECT count(*) FROM sqlite_master;";
+            hold.ExecuteScalar();
+            errors = PlayAndQuit(folder.Path);
+        }
+
+        Assert.Contains(SqliteSettingsBackend.DefaultFileName, errors);
+        Assert.Equal(SavedCoins, ReadKey(folder.Path, "COIN"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.broken-*"));
+    }
+
+    [SkippableFact]
+    public void A_data_folder_path_that_is_a_file_leaves_the_file_alone()
+    {
+        Skip.If(Display.Unavailable() != null, Display.Unavailable());
+        var notAFolder = folder.Combine("data");
+        File.WriteAllText(notAFolder, "my notes");
+
+        var errors = PlayAndQuit(notAFolder);
+
+        Assert.Contains(notAFolder, errors);
+        Assert.Equal("my notes", File.ReadAllText(notAFolder));
+    }
+
+    [SkippableFact]
+    public void A_read_only_data_folder_keeps_its_save_and_play_goes_on()
+    {
+        Skip.If(Display.Unavailable() != null, Display.Unavailable());
+        Skip.If(Mounts.Unavailable() != null, Mounts.Unavailable());
+        var source = Directory.CreateDirectory(folder.Combine("source")).FullName;
+        var mounted = Directory.CreateDirectory(folder.Combine("mounted")).FullName;
+        SaveCoins(source);
+        var before = Snapshot(source);
+        Mounts.ReadOnlyBind(source, mounted);
+        try
+        {
+            var errors = PlayAndQuit(mounted);
+            Assert.Contains(mounted, errors);
+        }
+        finally
+        {
+            Mounts.Unmount(mounted);
+        }
+
+        Assert.Equal(before, Snapshot(source));
+        Assert.Equal(SavedCoins, ReadKey(source, "COIN"));
+    }
+
+    [SkippableFact]
+    public void A_full_disk_keeps_the_save_sound_and_play_goes_on()
+    {
+        Skip.If(Display.Unavailable() != null, Display.Unavailable());
+        Skip.If(Mounts.Unavailable() != null, Mounts.Unavailable());
+        var disk = Directory.CreateDirectory(folder.Combine("disk")).FullName;
+        Mounts.SmallDisk(disk, 2048);
+        try
+        {
+            SaveCoins(disk, pad: 200);
+            Mounts.Fill(disk);
+            var errors = PlayAndQuit(disk);
+            output.WriteLine(errors);
+            File.Delete(Path.Combine(disk, "filler.bin"));
+            Assert.Equal("ok", IntegrityCheck(Path.Combine(disk, SqliteSettingsBackend.DefaultFileName)));
+            Assert.Equal(SavedCoins, ReadKey(disk, "COIN"));
+        }
+        finally
+        {
+            Mounts.Unmount(disk);
+        }
+    }
+
+    [SkippableFact]
+    public void Two_copies_on_one_data_folder_keep_each_others_saves()
+    {
+        Skip.If(Display.Unavailable() != null, Display.Unavailable());
+        SaveCoins(folder.Path);
+        using var first = GameProcess.Start(folder.Path, seed: 1);
+        using var second = GameProcess.Start(folder.Path, seed: 2);
+        var players = new[] { new Player(first, 1), new Player(second, 2) };
+        for (var move = 0; move < 12; move++)
+        {
+            players[move % 2].Move();
+        }
+
+        Assert.Equal(0, first.Quit());
+        Assert.Equal(0, second.Quit());
+        Assert.Equal("ok", IntegrityCheck(folder.Combine(SqliteSettingsBackend.DefaultFileName)));
+        Assert.Equal(SavedCoins, ReadKey(folder.Path, "COIN"));
+        Assert.True(ReadKey(folder.Path, "LEVEL_CURRENT").HasValue);
+        Assert.DoesNotContain("could not save", first.Errors + second.Errors);
+    }
+
+    // Plays a few moves and quits; the game must neither crash nor hang. Returns what it logged.
+    private string PlayAndQuit(string dataDir)
+    {
+        using var game = GameProcess.Start(dataDir, seed: 4);
+        var player = new Player(game, 4);
+        for (var move = 0; move < 8; move++)
+        {
+            player.Move();
+        }
+
+        Assert.NotEqual("null", player.Saved()["LEVEL_CURRENT"]);
+        Assert.Equal(0, game.Quit());
+        output.WriteLine(game.Errors);
+        Assert.DoesNotContain("Unhandled exception", game.Errors);
+        return game.Errors;
+    }
+
+    private static void SaveCoins(string dataDir, int pad = 0)
+    {
+        using var store = new SqliteSettingsBackend(Path.Combine(dataDir, SqliteSettingsBackend.DefaultFileName));
+        store.SetInt("COIN", SavedCoins);
+        for (var i = 0; i < pad; i++)
+        {
+            store.SetString($"pad.{i}", new string('p', 50));
+        }
+    }
+
+    private static int? ReadKey(string dataDir, string key)
+    {
+        var log = new List<string>();
+        using var store = new SqliteSettingsBackend(Path.Combine(dataDir, SqliteSettingsBackend.DefaultFileName), log.Add);
+        return store.TryGetInt(key, out var value) ? value : null;
+    }
+
+    private static string IntegrityCheck(string db)
+    {
+        using var connection = new SqliteConnection($"Data Source={db};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA integrity_check";
+        return (string)check.ExecuteScalar()!;
+    }
+
+    private static Dictionary<string, byte[]> Snapshot(string dir) =>
+        Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+}
