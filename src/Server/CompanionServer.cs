@@ -23,6 +23,8 @@ public static class CompanionServer
         return Task.Run(() => StartOnPoolAsync(options, ct), ct);
     }
 
+    private const long BodyLimit = 4 * LoginEndpoint.MaxBodyBytes;
+
     private static async Task<RunningServer> StartOnPoolAsync(ServerOptions options, CancellationToken ct)
     {
         Directory.CreateDirectory(options.DataDir);
@@ -38,7 +40,7 @@ public static class CompanionServer
             kestrel.AddServerHeader = false;
             // A backstop only: the login reads at most its own limit and answers 413 itself. Kestrel's
             // count for a chunked body runs ahead of the bytes handed out, so it gets some slack.
-            kestrel.Limits.MaxRequestBodySize = 4 * LoginEndpoint.MaxBodyBytes;
+            kestrel.Limits.MaxRequestBodySize = BodyLimit;
         });
         ServerLogging.Configure(builder.Logging, options.LoggerProvider);
         if (!options.HandleConsoleSignals)
@@ -48,6 +50,14 @@ public static class CompanionServer
         builder.Services.AddSingleton(s => new RemoteConfigFile(options.DataDir, s.GetRequiredService<ILogger<RemoteConfigFile>>()));
 
         var app = builder.Build();
+        app.Use((context, next) =>
+        {
+            // Kestrel drops the connection when it cannot drain an unread body over its limit after the
+            // answer, so a client must be told not to send another request on it.
+            if (context.Request.ContentLength > BodyLimit)
+                context.Response.Headers.Connection = "close";
+            return next(context);
+        });
         GameEndpoints.Map(app, options.Token);
         // Open the files now, so a broken database or config is reported at start, not at the first request.
         app.Services.GetRequiredService<PlayerStore>();

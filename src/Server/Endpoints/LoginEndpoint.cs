@@ -25,7 +25,11 @@ internal static class LoginEndpoint
             return Replies.Refuse(e.StatusCode, "the body could not be read");
         }
         if (body is null)
+        {
+            // The unread rest may exceed what the server drains, so the connection cannot serve another request.
+            request.HttpContext.Response.Headers.Connection = "close";
             return Replies.Refuse(StatusCodes.Status413PayloadTooLarge, $"the body must be at most {MaxBodyBytes} bytes");
+        }
         if (Parse(body) is not { } posted)
             return Replies.Refuse(StatusCodes.Status400BadRequest, "the body is not a player record");
         if (!PlayerPost.TryRead(posted, out var post, out string error))
