@@ -109,7 +109,7 @@ public sealed class DailyRewardManage : Behaviour
     public void LoginDone(Datas? result)
     {
         // A reply without a real id is no identity: the login is tried again at the next start.
-        if (result is not { uid: >= 0 })
+        if (result is not { uid: >= 0, uname: not null })
         {
             return;
         }

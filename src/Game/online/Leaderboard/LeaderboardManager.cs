@@ -147,7 +147,7 @@ public sealed class LeaderboardManager : Behaviour
 
     public void CallbackRename(Datas? _data)
     {
-        if (_data == null)
+        if (_data is not { uname: not null })
         {
             return;
         }

@@ -44,6 +44,7 @@ public sealed class DailyRewardServerTests
 
     [Theory]
     [InlineData("{\"uid\":-1,\"uname\":\"Player\",\"level\":0,\"score\":0,\"position\":-1}")]
+    [InlineData("{\"uid\":4,\"uname\":null,\"level\":0,\"score\":0,\"position\":-1}")]
     [InlineData("<html>busy</html>")]
     public void A_login_reply_without_a_real_id_stores_no_identity_and_is_tried_again(string body)
     {
