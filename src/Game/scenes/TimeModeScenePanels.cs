@@ -24,7 +24,7 @@ public static class TimeModeScenePanels
     public static void BuildResult(SceneObject canvas)
     {
         var size = new Vector2(900, 1100);
-        var card = Card(canvas, TimeModeNames.UIWin, "UIWinCard", "Time's up!", size, closable: false);
+        var card = Card(canvas, TimeModeNames.UIWin, "UIWinCard", "Results", size, closable: false);
         UiFactory.Label(TimeModeNames.VictoryText, card, "WELL PLAYED!", new Vector2(0, 320), new Vector2(780, 110), 80, bold: true);
         UiFactory.Image("Coin", card, "Icon/Coin", new Vector2(0, 130), new Vector2(200, 200));
         UiFactory.Label(TimeModeNames.CoinEndText, card, "0", new Vector2(0, -40), new Vector2(600, 110), 90, bold: true);

@@ -30,7 +30,7 @@ public static class AudioSwitchesLayout
     private static (SceneObject onSide, SceneObject offSide) Row(SceneObject card, string name, string title, float y, string onSide, string turnOff, string offSide, string turnOn)
     {
         var row = UiFactory.Box(name, card, new Vector2(0, y), new Vector2(760, 140));
-        UiFactory.Image("Slot", row, "UI/ProgressBack", Vector2.Zero, new Vector2(780, 150), Color.FromHex(0xF3E4D4));
+        UiFactory.Image("Slot", row, "UI/Panel", Vector2.Zero, new Vector2(780, 150), Color.FromHex(0xF6E9DA));
         UiFactory.Label("Title", row, title, new Vector2(-90, 0), new Vector2(260, 90), 56, bold: true, alignment: TextAlign.Left);
 
         var on = UiFactory.Box(onSide, row, new Vector2(220, 0), PillSize);
