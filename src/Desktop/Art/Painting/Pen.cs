@@ -5,7 +5,10 @@ namespace Tilebloom.Desktop.Art.Painting;
 /// <summary>Builds outlines from lines and curves, flattened into polygons or strokes.</summary>
 public sealed class Pen
 {
-    private const int CurveSteps = 14;
+    private const int CurveSteps = 10;
+
+    /// <summary>Steps per span of a smooth loop: its spans are short, so fewer keep it round and cheaper to measure.</summary>
+    private const int LoopSteps = 8;
     private readonly List<Vector2> points = [];
 
     public static Pen From(float x, float y) => new Pen().LineTo(x, y);
@@ -56,17 +59,17 @@ public sealed class Pen
     /// <summary>A closed, smooth outline through the given points (a Catmull-Rom loop).</summary>
     public static Shape Smooth(params Vector2[] through)
     {
-        var outline = new Vector2[through.Length * CurveSteps];
+        var outline = new Vector2[through.Length * LoopSteps];
         for (var i = 0; i < through.Length; i++)
         {
             var p0 = through[(i - 1 + through.Length) % through.Length];
             var p1 = through[i];
             var p2 = through[(i + 1) % through.Length];
             var p3 = through[(i + 2) % through.Length];
-            for (var s = 0; s < CurveSteps; s++)
+            for (var s = 0; s < LoopSteps; s++)
             {
-                var t = s / (float)CurveSteps;
-                outline[i * CurveSteps + s] = 0.5f * (2 * p1 + (p2 - p0) * t
+                var t = s / (float)LoopSteps;
+                outline[i * LoopSteps + s] = 0.5f * (2 * p1 + (p2 - p0) * t
                     + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t * t + (3 * p1 - p0 - 3 * p2 + p3) * t * t * t);
             }
         }
