@@ -102,11 +102,12 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
         SceneObject.Destroy(_maintf);
     }
 
-    /// <summary>A coin flies from <paramref name="_start"/> to the coin counter and pays one coin there.</summary>
-    public void CreateCoinEff(Vector3 _start)
+    /// <summary>A coin flies from <paramref name="_start"/> to the coin counter and pays one coin there; returns the coin.</summary>
+    public SceneObject CreateCoinEff(Vector3 _start)
     {
         var coin = Show(PoolObjectType.CoinEff, _start);
         StartSequence(moveEff(coin, coinTarget));
+        return coin;
     }
 
     /// <summary>Bursts one tile at once; the win uses it for the tiles left on the bar.</summary>

@@ -40,6 +40,7 @@ public static class MenuNames
 
     // The header.
     public const string GoldText = "GoldText";
+    public const string CoinSymbol = "CoinSymbol";
     public const string ScoreText = "ScoreText";
     public const string Chest = "Chest";
     public const string ChestText = "Text";

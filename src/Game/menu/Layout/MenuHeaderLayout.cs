@@ -18,7 +18,7 @@ public static class MenuHeaderLayout
     public static void Build(SceneObject canvas)
     {
         var header = UiFactory.Box(MenuNames.Header, canvas, new Vector2(0, 785), new Vector2(1080, 340));
-        Counter(header, "GoldBar", MenuNames.GoldText, "Icon/Coin", new Vector2(-335, TopRowY), 330);
+        Counter(header, "GoldBar", MenuNames.GoldText, "Icon/Coin", new Vector2(-335, TopRowY), 330, MenuNames.CoinSymbol);
         Counter(header, "ScoreBar", MenuNames.ScoreText, "Icon/Star", new Vector2(10, TopRowY), 300);
 
         var piggySlot = UiFactory.Box("PiggySlot", header, new Vector2(250, TopRowY), new Vector2(130, 130));
@@ -44,10 +44,10 @@ public static class MenuHeaderLayout
     }
 
     // A light pill with an icon at its left end and a bold number.
-    private static void Counter(SceneObject header, string name, string labelName, string icon, Vector2 at, float width)
+    private static void Counter(SceneObject header, string name, string labelName, string icon, Vector2 at, float width, string iconName = "Icon")
     {
         var pill = UiFactory.Image(name, header, "UI/Panel", at, new Vector2(width, 96)).gameObject;
-        UiFactory.Image("Icon", pill, icon, new Vector2(-width * 0.5f + 50, 0), new Vector2(84, 84));
+        UiFactory.Image(iconName, pill, icon, new Vector2(-width * 0.5f + 50, 0), new Vector2(84, 84));
         UiFactory.Label(labelName, pill, "0", new Vector2(30, 0), new Vector2(width - 130, 70), 54, bold: true);
     }
 

@@ -29,10 +29,10 @@ public static class MenuPanelsLayout
         ShopLayout.Build(mainUI, screen);
         ShowPurchaseLayout.Build(UiFactory.Box(MenuNames.ShowPurchaseItem, mainUI, Vector2.Zero, UiFactory.ScreenSize));
         GiftPanelsLayout.BuildFreeGift(Placeholder(mainUI, MenuNames.FreeGiftUI, "UIFreeGift", "Free Gift", GiftPanelsLayout.CardSize));
-        Placeholder(mainUI, MenuNames.LuckyUI, "UILucky", "Lucky Wheel");
+        LuckyWheel.LuckyWheelLayout.Build(Placeholder(mainUI, MenuNames.LuckyUI, "UILucky", "Lucky Wheel"));
         GiftPanelsLayout.BuildChest(Placeholder(mainUI, MenuNames.ChestUI, "UIChest", "Chest", GiftPanelsLayout.CardSize));
-        Placeholder(mainUI, MenuNames.BackPackUI, "UIBackPack", "Backpack");
-        Placeholder(mainUI, MenuNames.PiggyBankUI, "UIPiggyGold", "Piggy Bank");
+        BackPack.BackPackLayout.Build(Placeholder(mainUI, MenuNames.BackPackUI, "UIBackPack", "Backpack"));
+        PiggyBank.PiggyBankLayout.Build(Placeholder(mainUI, MenuNames.PiggyBankUI, "UIPiggyGold", "Piggy Bank", new Vector2(940, 1000)));
         BonusTimeModePanel(mainUI);
         RatingLayout.Build(mainUI, RateGameScript.State.MainMenu);
     }
@@ -52,6 +52,7 @@ public static class MenuPanelsLayout
     private static void QuestPanel(SceneObject mainUI)
     {
         var card = Placeholder(mainUI, MenuNames.DailyQuestUI, "UIDailyQuest", "Daily Quests");
+        Quests.QuestPanelLayout.Build(card);
         card.GetComponent<Animator>()!.controller = new AnimatorController()
             .OnTrigger(PanelTriggers.Open, MenuMotion.SlideIn)
             .OnTrigger(PanelTriggers.Close, MenuMotion.SlideOut)

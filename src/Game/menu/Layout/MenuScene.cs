@@ -39,7 +39,9 @@ public static class MenuScene
         var screen = new SceneObject(MenuNames.Screen);
         var panels = UiFactory.CanvasRoot(MenuNames.MainUI, sortingOrder: MenuSorting.Panels);
         MenuPanelsLayout.Build(panels, screen);
-        new SceneObject(MenuNames.EffectMove);
+        // The quests pay with a flying coin that lands on the header's coin counter.
+        PoolTemplates.RegisterAll();
+        new SceneObject(MenuNames.EffectMove).AddComponent<Bar.EffMoveBarItem>();
 
         var loader = UiFactory.CanvasRoot(MenuNames.LevelLoader, sortingOrder: MenuSorting.Curtain);
         UiFactory.Curtain("Curtain", loader);

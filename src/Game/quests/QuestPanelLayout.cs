@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.UI;
+using Tilebloom.Game.Rounds.Ui;
+
+namespace Tilebloom.Game.Quests;
+
+/// <summary>Fills the quest card: the list area "Content" and the row template; the quest system sits on the card's holder.</summary>
+public static class QuestPanelLayout
+{
+    public const string Content = "Content";
+    public const string QuestRequireText = "QuestRequireText";
+    public const string RewardCountText = "RewardCountText";
+    public const string NormalBtn = "NormalBtn";
+    public const string CollectBtn = "CollectBtn";
+    public const string SymbolImg = "SymbolImg";
+
+    public const float RowStep = 225f;
+    public const float FirstRowY = 440f;
+
+    private static readonly Vector2 RowSize = new(860, 210);
+    private static readonly Vector2 ActionSize = new(230, 110);
+
+    public static readonly Template RowTemplate = new("QuestRow", BuildRow);
+
+    /// <summary>Lays out <paramref name="card"/> (the panel, first child of its holder) and starts the quest system.</summary>
+    public static TaskSystem Build(SceneObject card)
+    {
+        UiFactory.Box(Content, card, new Vector2(0, -60), new Vector2(880, 1100));
+        return card.parent!.AddComponent<TaskSystem>();
+    }
+
+    private static SceneObject BuildRow()
+    {
+        var row = new SceneObject("QuestRow");
+        row.AddComponent<RectBox>().size = RowSize;
+        var backing = row.AddComponent<Image>();
+        backing.sprite = "UI/Panel";
+        backing.color = Color.FromHex(0xFFF1DC);
+        row.AddComponent<TaskItem>();
+
+        UiFactory.Image(SymbolImg, row, "Icon/Coin", new Vector2(-350, 22), new Vector2(110, 110));
+        UiFactory.Label(RewardCountText, row, "0", new Vector2(-350, -66), new Vector2(170, 54), 42, bold: true);
+        UiFactory.Label(QuestRequireText, row, "", new Vector2(-40, 0), new Vector2(440, 150), 44, bold: true);
+
+        var progress = UiFactory.Image(NormalBtn, row, "UI/ButtonGrey", new Vector2(295, 0), ActionSize).gameObject;
+        UiFactory.OutlinedLabel("Text", progress, "0/0", new Vector2(0, 4), new Vector2(200, 70), 46);
+
+        var collect = UiFactory.PillButton(CollectBtn, row, ButtonStyle.Green, new Vector2(295, 0), ActionSize, "Collect");
+        collect.gameObject.AddComponent<GetTaskButton>();
+        collect.gameObject.SetActive(false);
+        return row;
+    }
+}
