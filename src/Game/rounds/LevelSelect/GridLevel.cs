@@ -41,6 +41,9 @@ public sealed class GridLevel : Behaviour
 
     public int LevelOf(int cell) => CellCount * id + cell + 1;
 
+    /// <summary>A cell is named after the level it shows, so scripts and tests can press "Level12" › "Button".</summary>
+    public static string CellName(int level) => "Level" + level.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Draws the three cells: hidden past the extra cell, locked without a record, else lit stars.</summary>
     public void UnlockLevel()
     {
@@ -48,6 +51,7 @@ public sealed class GridLevel : Behaviour
         {
             var cell = levelComponent[i];
             var level = LevelOf(i);
+            cell.gameObject.name = CellName(level);
             if (cell.lvText != null)
             {
                 cell.lvText.text = "Lvl." + level.ToString(CultureInfo.InvariantCulture);

@@ -79,10 +79,10 @@ public sealed class LevelSelectTests
     public void A_tapped_level_is_saved_as_the_one_to_play_and_the_round_loads_behind_the_curtain()
     {
         using var f = MenuFixture.Open(saved: [("LEVEL5", 1), (Config.LEVEL, 6)]);
-        var row = RowOf(OpenList(f), 1);
+        OpenList(f);
         f.host.Step(20); // the panel's pop has settled
 
-        Assert.Equal(LevelSelectLayout.CellButton, f.host.Tap(row.levelComponent[1].btn!.gameObject.position));
+        Assert.Equal(LevelSelectLayout.CellButton, f.host.Tap(MenuFixture.Get(LevelSelectLayout.Panel, GridLevel.CellName(5), LevelSelectLayout.CellButton).position));
 
         Assert.Equal(5, SettingsStore.GetInt(Config.LEVEL_CURRENT));
         f.host.Step(MenuFixture.CurtainFrames);
