@@ -145,6 +145,7 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
 
     protected override void Update()
     {
+        ReadBackKey();
         if (bar == null || bar.isPause)
         {
             return;

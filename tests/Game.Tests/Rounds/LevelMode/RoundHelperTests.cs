@@ -1,6 +1,7 @@
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
+using Tilebloom.Engine.Input;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Rounds.Helpers;
 using Tilebloom.Game.State;
@@ -37,8 +38,10 @@ public sealed class RoundHelperTests
         Assert.Equal([false, false, true], tutorial.animTut.Select(a => a!.gameObject.activeSelf));
     }
 
-    [Fact]
-    public void The_first_round_opens_the_tutorial_and_closing_it_starts_the_level()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_round_opens_the_tutorial_and_closing_it_starts_the_level(bool byBackKey)
     {
         using var round = new RoundScene(settings: s =>
         {
@@ -50,8 +53,19 @@ public sealed class RoundHelperTests
         round.host.Step(300);
         Assert.False(round.bar.isStart);
 
-        Assert.Null(round.host.Press("UITutorial", "BackBtn"));
-        Assert.Equal(1, SettingsStore.GetInt(Config.FIRST_TIME, 0));
+        if (byBackKey)
+        {
+            // A second press while the panel closes must not close it (and start the level) twice.
+            Keyboard.PressBack();
+            round.host.Step();
+            Keyboard.PressBack();
+        }
+        else
+        {
+            Assert.Null(round.host.Press("UITutorial", "BackBtn"));
+        }
+
+        Assert.True(round.host.StepUntil(() => SettingsStore.HasKey(Config.FIRST_TIME), 5));
         round.Started();
     }
 

@@ -1,5 +1,7 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
+using Tilebloom.Engine.Input;
+using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
@@ -159,6 +161,29 @@ public sealed class RoundStartTests
         Assert.Null(round.host.Press("UnlockUI", "OK"));
         Assert.False(round.board.isUnlock);
         Assert.True(round.host.StepUntil(() => round.bar.isStart, 3000));
+    }
+
+    [Fact]
+    public void The_back_key_pauses_the_round_then_closes_the_pause_panel()
+    {
+        using var round = new RoundScene();
+        round.Started();
+        Keyboard.PressBack();
+        round.host.Step();
+        Assert.Equal("UIPause", Game.Rounds.UIBase.openPanelName);
+
+        Keyboard.PressBack();
+        round.host.Step();
+        Keyboard.PressBack();
+        round.host.Step(31);
+        Assert.Null(Game.Rounds.UIBase.openPanelName);
+        Assert.False(round.bar.isPause);
+
+        // After the end the back key leaves the end panel alone.
+        round.End(win: false, timeLeft: 10);
+        Keyboard.PressBack();
+        round.host.Step(31);
+        Assert.Equal("UILose", Game.Rounds.UIBase.openPanelName);
     }
 
     // The scene reads the round length when it is created: load it again with the tuned value in place.
