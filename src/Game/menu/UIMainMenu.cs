@@ -3,6 +3,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Input;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Bar;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
@@ -90,7 +91,7 @@ public sealed partial class UIMainMenu : UIBase
     public string silverSprite = "UI/Medal2";
     public string bronzeSprite = "UI/Medal3";
     public Label? scoreText;
-    public SceneObject? _effMoveBarItem;
+    public EffMoveBarItem? _effMoveBarItem;
     public SceneObject? effectPiggy;
 
     /// <summary>The piggy bank's content from which the header shows its effect.</summary>
@@ -124,6 +125,12 @@ public sealed partial class UIMainMenu : UIBase
         }
 
         SetText(scoreText, Decimal(Config.score));
+        _effMoveBarItem = World.Find(MenuNames.EffectMove)?.GetComponent<EffMoveBarItem>();
+        if (_effMoveBarItem != null)
+        {
+            _effMoveBarItem.OnCoinRound += onCoinRound;
+        }
+
         loadingAnim = World.Find(MenuNames.LevelLoader) is { childCount: > 0 } loader ? loader.GetChild(0).GetComponent<Animator>() : null;
         if (!Engine.Settings.SettingsStore.HasKey(Config.FIRST_TIME))
         {

@@ -87,4 +87,16 @@ public sealed class MenuStartTests
         Assert.False(item.activeSelf);
         Assert.False(f.menu.isShowRewardShop);
     }
+
+    [Fact]
+    public void Coins_that_land_in_the_menu_refresh_the_header_from_the_saved_total()
+    {
+        using var f = MenuFixture.Open(saved: (Config.COIN, 40));
+        Config.coin = 65;
+
+        f.menu._effMoveBarItem!.OnCoinRound(1);
+
+        Assert.Equal("65", f.menu.coinText!.text);
+        Assert.NotNull(f.menu._effMoveBarItem.coinTarget);
+    }
 }

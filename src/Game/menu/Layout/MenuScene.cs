@@ -2,6 +2,7 @@ using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Scenes;
+using Tilebloom.Game.Bar;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Rounds.Ui;
@@ -18,7 +19,11 @@ public static class MenuScene
 {
     public const string SceneName = "MainMenu";
 
-    public static void Register() => SceneManager.Register(UIBase.SCENE_MENU, SceneName, Build);
+    public static void Register()
+    {
+        BarEffectTemplates.Register();
+        SceneManager.Register(UIBase.SCENE_MENU, SceneName, Build);
+    }
 
     public static void Build()
     {
