@@ -21,6 +21,8 @@ public enum EmitShape
 /// </summary>
 public sealed class ParticleEffect : Behaviour
 {
+    private SortingLayer layer = new("Effect");
+
     public string sprite { get; set; } = "Fx/Spark";
 
     public int count { get; set; } = 12;
@@ -45,7 +47,9 @@ public sealed class ParticleEffect : Behaviour
 
     public bool playOnEnable { get; set; } = true;
 
-    public string sortingLayerName { get; set; } = "Effect";
+    public string sortingLayerName { get => layer.name; set => layer = new SortingLayer(value); }
+
+    public int sortingLayerRank => layer.rank;
 
     public int sortingOrder { get; set; }
 

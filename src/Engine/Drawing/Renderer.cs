@@ -6,21 +6,13 @@ namespace Tilebloom.Engine.Drawing;
 /// <summary>Anything the host paints: it has a sorting layer and order, a tint and an enabled flag.</summary>
 public abstract class Renderer : Component
 {
-    private string layerName = "Default";
+    private SortingLayer layer = new("Default");
 
     public bool enabled { get; set; } = true;
 
-    public string sortingLayerName
-    {
-        get => layerName;
-        set
-        {
-            layerName = value;
-            sortingLayerRank = SortingLayers.Rank(value);
-        }
-    }
+    public string sortingLayerName { get => layer.name; set => layer = new SortingLayer(value); }
 
-    public int sortingLayerRank { get; private set; } = SortingLayers.Rank("Default");
+    public int sortingLayerRank => layer.rank;
 
     public int sortingOrder { get; set; }
 
@@ -37,22 +29,28 @@ public sealed class SpriteRenderer : Renderer
     public Vector2 size { get; set; } = Vector2.One;
 }
 
+public static class SpriteRendererExtensions
+{
+    /// <summary>Gives an object a sprite of this size on a sorting layer, the way layouts and templates dress their parts.</summary>
+    public static SpriteRenderer AddSprite(this SceneObject target, string? sprite, Vector2 size, string sortingLayerName, int sortingOrder = 0)
+    {
+        var renderer = target.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.size = size;
+        renderer.sortingLayerName = sortingLayerName;
+        renderer.sortingOrder = sortingOrder;
+        return renderer;
+    }
+}
+
 /// <summary>Makes an object and its children sort as one unit at the group's layer and order.</summary>
 public sealed class SortingGroup : Component
 {
-    private string layerName = "Default";
+    private SortingLayer layer = new("Default");
 
-    public string sortingLayerName
-    {
-        get => layerName;
-        set
-        {
-            layerName = value;
-            sortingLayerRank = SortingLayers.Rank(value);
-        }
-    }
+    public string sortingLayerName { get => layer.name; set => layer = new SortingLayer(value); }
 
-    public int sortingLayerRank { get; private set; } = SortingLayers.Rank("Default");
+    public int sortingLayerRank => layer.rank;
 
     public int sortingOrder { get; set; }
 }

@@ -13,19 +13,11 @@ public sealed class Canvas : Behaviour
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
-    private string layerName = "UI";
+    private SortingLayer layer = new("UI");
 
-    public string sortingLayerName
-    {
-        get => layerName;
-        set
-        {
-            layerName = value;
-            sortingLayerRank = SortingLayers.Rank(value);
-        }
-    }
+    public string sortingLayerName { get => layer.name; set => layer = new SortingLayer(value); }
 
-    public int sortingLayerRank { get; private set; } = SortingLayers.Rank("UI");
+    public int sortingLayerRank => layer.rank;
 
     public int sortingOrder { get; set; }
 

@@ -44,9 +44,9 @@ public static class BarEffectTemplates
     private static SceneObject BuildLightning()
     {
         var fx = Pooled(PoolObjectType.MagnetFX);
-        Sprite(fx, "Fx/Glow", new Vector2(1.1f), 0).color = Color.FromHex(0x9AD8FF);
+        fx.AddSprite("Fx/Glow", new Vector2(1.1f), EffectLayer).color = Color.FromHex(0x9AD8FF);
         var bolt = new SceneObject("LightningBolt", fx);
-        Sprite(bolt, "Fx/Lightning", new Vector2(0.35f, 1f), 1);
+        bolt.AddSprite("Fx/Lightning", new Vector2(0.35f, 1f), EffectLayer, 1);
         bolt.SetActive(false);
         fx.AddComponent<LightningParticle>();
         return fx;
@@ -55,7 +55,7 @@ public static class BarEffectTemplates
     private static SceneObject BuildKeyPickup()
     {
         var pickup = new SceneObject(KeyPickup);
-        Sprite(pickup, "ItemBlock/" + Config.ITEMTYPE_KEY, new Vector2(0.7f), 3);
+        pickup.AddSprite("ItemBlock/" + Config.ITEMTYPE_KEY, new Vector2(0.7f), EffectLayer, 3);
         var sparkle = pickup.AddComponent<ParticleEffect>();
         sparkle.sprite = "Fx/Star";
         sparkle.shape = EmitShape.Ring;
@@ -68,15 +68,5 @@ public static class BarEffectTemplates
         var made = new SceneObject(kind.TemplatePath());
         made.AddComponent<PoolObject>().poolObjectType = kind;
         return made;
-    }
-
-    private static SpriteRenderer Sprite(SceneObject target, string sprite, Vector2 size, int order)
-    {
-        var renderer = target.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.size = size;
-        renderer.sortingLayerName = EffectLayer;
-        renderer.sortingOrder = order;
-        return renderer;
     }
 }

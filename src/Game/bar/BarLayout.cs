@@ -42,18 +42,18 @@ public static class BarLayout
         root.localScale = new Vector3(Scale, Scale, 1);
 
         var trayCentre = (SlotLocalX(0, maxSlots) + SlotLocalX(BarItemManager.BaseSlots - 1, maxSlots)) * 0.5f;
-        var tray = Sprite(new SceneObject("Tray", root), TraySprite, new Vector2(BarItemManager.BaseSlots * Pitch + 0.3f, 1.25f), 0);
+        var tray = new SceneObject("Tray", root).AddSprite(TraySprite, new Vector2(BarItemManager.BaseSlots * Pitch + 0.3f, 1.25f), SortingLayer);
         tray.gameObject.localPosition = new Vector3(trayCentre, 0, 0);
         for (var i = 0; i < BarItemManager.BaseSlots; i++)
         {
-            var cell = Sprite(new SceneObject("Slot" + i, root), SlotSprite, new Vector2(CellSize), 1);
+            var cell = new SceneObject("Slot" + i, root).AddSprite(SlotSprite, new Vector2(CellSize), SortingLayer, 1);
             cell.gameObject.localPosition = new Vector3(SlotLocalX(i, maxSlots), 0, 0);
         }
 
         var frames = new SceneObject[maxSlots - FirstAlertSlot];
         for (var k = 0; k < frames.Length; k++)
         {
-            var frame = Sprite(new SceneObject("BoderGrid" + k, root), AlertSprite, new Vector2(CellSize + 0.12f), 2);
+            var frame = new SceneObject("BoderGrid" + k, root).AddSprite(AlertSprite, new Vector2(CellSize + 0.12f), SortingLayer, 2);
             frame.color = Color.FromHex(0xE5484D);
             frame.gameObject.localPosition = new Vector3(SlotLocalX(FirstAlertSlot + k, maxSlots), 0, 0);
             frame.gameObject.AddComponent<BarAlertPulse>();
@@ -83,15 +83,5 @@ public static class BarLayout
         fill.sortingLayerName = SortingLayer;
         fill.sortingOrder = 3;
         return fill;
-    }
-
-    private static SpriteRenderer Sprite(SceneObject target, string sprite, Vector2 size, int order)
-    {
-        var renderer = target.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.size = size;
-        renderer.sortingLayerName = SortingLayer;
-        renderer.sortingOrder = order;
-        return renderer;
     }
 }

@@ -61,13 +61,7 @@ public static class PoolTemplates
 
     private sealed record SpriteLook(string sprite, Vector2 size) : Look
     {
-        public override void Dress(SceneObject target)
-        {
-            var renderer = target.AddComponent<SpriteRenderer>();
-            renderer.sprite = sprite;
-            renderer.size = size;
-            renderer.sortingLayerName = EffectLayer;
-        }
+        public override void Dress(SceneObject target) => target.AddSprite(sprite, size, EffectLayer);
     }
 
     private sealed record BurstLook(string sprite, EmitShape shape, int count, float duration, float speed, float gravity, Color color) : Look

@@ -34,10 +34,10 @@ public static class TileTemplates
         tile.AddComponent<BoxCollider2D>().size = new Vector2(TileShape.Size);
 
         // The picture must stay the first child and the ice the second: tiles find them by position too.
-        AddSprite(new SceneObject("ItemImg", tile), null, TileShape.PictureSize);
+        new SceneObject("ItemImg", tile).AddSprite(null, new Vector2(TileShape.PictureSize), TileShape.BoardLayer);
         if (withIce)
         {
-            AddSprite(new SceneObject("Freeze", tile), TileShape.IceSprite, TileShape.Size);
+            new SceneObject("Freeze", tile).AddSprite(TileShape.IceSprite, new Vector2(TileShape.Size), TileShape.BoardLayer);
         }
 
         for (var i = 0; i < CornerNames.Length; i++)
@@ -50,12 +50,4 @@ public static class TileTemplates
     }
 
     public static SceneObject BuildLayer() => new(Layer);
-
-    private static void AddSprite(SceneObject target, string? sprite, float size)
-    {
-        var renderer = target.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.size = new Vector2(size);
-        renderer.sortingLayerName = TileShape.BoardLayer;
-    }
 }
