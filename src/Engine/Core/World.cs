@@ -182,7 +182,7 @@ public static class World
     internal static void ActiveChanged(SceneObject root, bool isActive)
     {
         var list = RentList();
-        CollectBehaviours(root, list);
+        CollectBehaviours(root, list, activeOnly: true);
         foreach (var behaviour in list)
         {
             if (isActive)
@@ -239,7 +239,7 @@ public static class World
         }
     }
 
-    private static void CollectBehaviours(SceneObject node, List<Behaviour> into)
+    private static void CollectBehaviours(SceneObject node, List<Behaviour> into, bool activeOnly)
     {
         foreach (var component in node.Components)
         {
@@ -251,9 +251,9 @@ public static class World
 
         foreach (var child in node.Children)
         {
-            if (child.activeSelf)
+            if (!activeOnly || child.activeSelf)
             {
-                CollectBehaviours(child, into);
+                CollectBehaviours(child, into, activeOnly);
             }
         }
     }
@@ -377,7 +377,7 @@ public static class World
         var list = RentList();
         foreach (var target in targets)
         {
-            CollectAll(target, list);
+            CollectBehaviours(target, list, activeOnly: false);
         }
 
         foreach (var behaviour in list)
@@ -448,22 +448,6 @@ public static class World
         }
     }
 
-    private static void CollectAll(SceneObject node, List<Behaviour> into)
-    {
-        foreach (var component in node.Components)
-        {
-            if (component is Behaviour behaviour && !behaviour.isDestroyed)
-            {
-                into.Add(behaviour);
-            }
-        }
-
-        foreach (var child in node.Children)
-        {
-            CollectAll(child, into);
-        }
-    }
-
     // ---- finding ----
 
     /// <summary>The first live behaviour of a kind in the loaded scenes (active objects only unless asked).</summary>
@@ -482,11 +466,19 @@ public static class World
     }
 
     /// <summary>The first active object with this name in the loaded scenes, searched depth first.</summary>
-    public static SceneObject? Find(string name)
+    public static SceneObject? Find(string name) => FindInLoaded(name, static (node, name) => node.name == name);
+
+    public static SceneObject? FindWithTag(string tag) => FindInLoaded(tag, static (node, tag) => node.tag == tag);
+
+    // The key travels beside a static match so that a lookup allocates nothing.
+    private static SceneObject? FindInLoaded(string key, Func<SceneObject, string, bool> match) =>
+        FindInRoots(ActiveScene.Roots, key, match) ?? FindInRoots(Persistent.Roots, key, match);
+
+    private static SceneObject? FindInRoots(IReadOnlyList<SceneObject> roots, string key, Func<SceneObject, string, bool> match)
     {
-        foreach (var root in AllRoots())
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindIn(root, o => o.name == name);
+            var found = FindIn(roots[i], key, match);
             if (found != null)
             {
                 return found;
@@ -496,35 +488,21 @@ public static class World
         return null;
     }
 
-    public static SceneObject? FindWithTag(string tag)
-    {
-        foreach (var root in AllRoots())
-        {
-            var found = FindIn(root, o => o.tag == tag);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindIn(SceneObject node, Func<SceneObject, bool> match)
+    private static SceneObject? FindIn(SceneObject node, string key, Func<SceneObject, string, bool> match)
     {
         if (!node.activeSelf)
         {
             return null;
         }
 
-        if (match(node))
+        if (match(node, key))
         {
             return node;
         }
 
-        foreach (var child in node.Children)
+        for (var i = 0; i < node.childCount; i++)
         {
-            var found = FindIn(child, match);
+            var found = FindIn(node.GetChild(i), key, match);
             if (found != null)
             {
                 return found;

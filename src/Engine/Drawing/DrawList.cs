@@ -32,17 +32,18 @@ public sealed class DrawList
     {
         items.Clear();
         counter = 0;
-        foreach (var root in World.ActiveScene.Roots)
-        {
-            Visit(root, null, null);
-        }
-
-        foreach (var root in World.Persistent.Roots)
-        {
-            Visit(root, null, null);
-        }
+        VisitRoots(World.ActiveScene.Roots);
+        VisitRoots(World.Persistent.Roots);
 
         items.Sort(Order);
+    }
+
+    private void VisitRoots(IReadOnlyList<SceneObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i], null, null);
+        }
     }
 
     private readonly struct Group(int layer, int order, bool isCanvas)
@@ -59,8 +60,11 @@ public sealed class DrawList
             return;
         }
 
-        foreach (var component in node.Components)
+        // Index loops: the list is walked every frame, and a foreach over the read-only view would allocate.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (group == null && component is SortingGroup sg)
             {
                 group = new Group(sg.sortingLayerRank, sg.sortingOrder, false);
@@ -71,15 +75,16 @@ public sealed class DrawList
             }
         }
 
-        foreach (var component in node.Components)
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             switch (component)
             {
                 case Renderer renderer when renderer.enabled && !renderer.isDestroyed:
                     Add(renderer, renderer.sortingLayerRank, renderer.sortingOrder, group, clip);
                     break;
                 case ParticleEffect effect when effect.isPlaying:
-                    Add(effect, SortingLayers.Rank(effect.sortingLayerName), effect.sortingOrder, group, clip);
+                    Add(effect, effect.sortingLayerRank, effect.sortingOrder, group, clip);
                     break;
                 case RectMask when !component.isDestroyed:
                     clip = node.GetComponent<RectBox>() ?? clip;
@@ -87,9 +92,9 @@ public sealed class DrawList
             }
         }
 
-        foreach (var child in node.Children)
+        for (var i = 0; i < node.childCount; i++)
         {
-            Visit(child, group, clip);
+            Visit(node.GetChild(i), group, clip);
         }
     }
 
