@@ -38,8 +38,6 @@ public static class Resources
 
     public static void RegisterClip(string path, AnimationClip clip) => clips[path] = clip;
 
-    public static bool HasText(string path) => FindText(path) != null;
-
     /// <summary>The text of an embedded file; throws <see cref="AssetException"/> when there is none.</summary>
     public static string LoadText(string path)
     {

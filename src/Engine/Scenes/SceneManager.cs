@@ -33,8 +33,6 @@ public static class SceneManager
         pendingLoad = index;
     }
 
-    internal static bool HasPendingLoad => pendingLoad.HasValue;
-
     internal static void RunPendingLoad()
     {
         if (pendingLoad is { } index)

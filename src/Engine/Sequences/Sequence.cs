@@ -24,8 +24,6 @@ public sealed class Sequence : IWait
     private int yieldFrame;
     private bool yieldedAtEnd;
 
-    internal bool WaitsForEndOfFrame => Waiting is Wait.EndOfFrameWait;
-
     public void Stop() => isRunning = false;
 
     bool IWait.KeepWaiting() => isRunning;

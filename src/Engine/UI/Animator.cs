@@ -46,7 +46,6 @@ public sealed class Animator : Behaviour
 {
     private readonly ClipCursor cursor = new();
     private readonly Dictionary<string, bool> bools = [];
-    private readonly HashSet<string> pendingTriggers = [];
 
     public AnimatorController controller { get; set; } = new();
 
@@ -56,23 +55,13 @@ public sealed class Animator : Behaviour
 
     public string? currentClip => cursor.clip?.name;
 
-    /// <summary>Triggers set but not mapped to a clip (kept, as an engine would, until reset).</summary>
-    public IReadOnlyCollection<string> PendingTriggers => pendingTriggers;
-
     public void SetTrigger(string trigger)
     {
         if (controller.Triggers.TryGetValue(trigger, out var clip))
         {
-            pendingTriggers.Remove(trigger);
             cursor.Play(clip, gameObject);
         }
-        else
-        {
-            pendingTriggers.Add(trigger);
-        }
     }
-
-    public void ResetTrigger(string trigger) => pendingTriggers.Remove(trigger);
 
     public bool GetBool(string parameter) => bools.GetValueOrDefault(parameter);
 

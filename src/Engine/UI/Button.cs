@@ -7,8 +7,6 @@ public sealed class ClickEvent
 {
     private readonly List<Action> listeners = [];
 
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action listener) => listeners.Add(listener);
 
     public void RemoveListener(Action listener) => listeners.Remove(listener);

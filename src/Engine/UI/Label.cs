@@ -10,10 +10,7 @@ public enum TextAlign
 }
 
 /// <summary>One piece of a label's text: plain characters or an inline icon from <c>&lt;sprite=N&gt;</c>.</summary>
-public readonly record struct TextRun(string text, string? spriteKey)
-{
-    public bool isSprite => spriteKey != null;
-}
+public readonly record struct TextRun(string text, string? spriteKey);
 
 /// <summary>Maps the inline icon numbers of labels to sprite keys.</summary>
 public static class InlineSprites
