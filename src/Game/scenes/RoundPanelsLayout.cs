@@ -91,7 +91,7 @@ public static class RoundPanelsLayout
         var size = new Vector2(820, 980);
         var card = Panel(canvas, "UIBuyItem", "UIBuyItem", "Need more?", size);
         Close(card, "BackBtn", size);
-        UiFactory.Image("IconBack", card, "UI/Badge", new Vector2(0, 210), new Vector2(250, 250), Color.FromHex(0xE8F1FF));
+        UiFactory.Image("IconBack", card, "UI/Round", new Vector2(0, 210), new Vector2(250, 250), Color.FromHex(0xE8F1FF));
         UiFactory.Image("Icon", card, "Icon/Undo", new Vector2(0, 210), new Vector2(190, 190));
         UiFactory.Label("Hint", card, "Watch a video for one free,\nor buy more in the shop.", new Vector2(0, 0), new Vector2(720, 150), 46);
         UiFactory.PillButton("WatchBtn", card, ButtonStyle.Green, new Vector2(0, -170), PillSize, "Free", "Icon/Video");
@@ -106,6 +106,7 @@ public static class RoundPanelsLayout
         var locked = UiFactory.Box("Lock", card, new Vector2(0, 60), new Vector2(720, 420));
         UiFactory.Image("Icon", locked, "Icon/Lock", new Vector2(0, 110), new Vector2(170, 170));
         UiFactory.Label("Text", locked, "", new Vector2(0, -70), new Vector2(700, 140), 52, bold: true);
+        UiFactory.Label("Hint", locked, "Keep winning levels to open it.", new Vector2(0, -200), new Vector2(700, 70), 42);
         var open = UiFactory.Box("Unlock", card, new Vector2(0, 60), new Vector2(720, 420));
         UiFactory.Image("Icon", open, "UI/BarSlot", new Vector2(0, 110), new Vector2(170, 170));
         UiFactory.Image("Plus", open, "Icon/Plus", new Vector2(0, 110), new Vector2(90, 90));
