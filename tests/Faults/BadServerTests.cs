@@ -1,0 +1,49 @@
+using Tilebloom.Engine.Settings;
+using Tilebloom.Faults.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Tilebloom.Faults.Tests;
+
+/// <summary>The real program against a server that fails in every way we know: it stays responsive, quits cleanly, and keeps its save.</summary>
+public sealed class BadServerTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<string> Modes => new() { "killed mid-request", "stalling", "byte by byte", "500", "HTML", "truncated JSON", "huge body", "wrong types" };
+
+    [SkippableTheory]
+    [MemberData(nameof(Modes))]
+    public void A_misbehaving_server_never_stops_play_nor_touches_the_save(string mode)
+    {
+        Skip.If(Display.Unavailable() != null, Display.Unavailable());
+        using (var store = new SqliteSettingsBackend(folder.Combine(SqliteSettingsBackend.DefaultFileName)))
+        {
+            store.SetInt("COIN", 777);
+            store.SetInt("USE_ID", 42);
+            store.SetString("USE_NAME", "Ann");
+            store.SetInt("FIRST_TIME", 1);
+            store.SetInt("get_day_reward", 1);
+        }
+
+        using var server = new BadServer(mode);
+        using var game = GameProcess.Start(folder.Path, seed: 5, server: server.Url);
+        game.Send("step 30");
+        game.Send("press Ranking");
+        game.Send("step 120");
+        game.Send("press LevelMode");
+        var player = new Player(game, 5);
+        for (var move = 0; move < 6; move++)
+        {
+            player.Move();
+        }
+
+        var saved = player.Saved();
+        Assert.Equal(0, game.Quit());
+        output.WriteLine($"{mode}: {server.Requests} requests\n{game.Errors}");
+        Assert.True(server.Requests > 0, "the game never asked the server");
+        Assert.DoesNotContain("Unhandled exception", game.Errors);
+        Assert.Equal(("777", "42", "\"Ann\""), (saved["COIN"], saved["USE_ID"], saved["USE_NAME"]));
+    }
+}
