@@ -39,6 +39,20 @@ public sealed class RoundHelperTests
     }
 
     [Theory]
+    [InlineData(1, new[] { false, true, false })]
+    [InlineData(3, new[] { false, false, false })]
+    [InlineData(7, new[] { false, false, false })]
+    public void The_tutorial_opened_on_a_page_before_the_start_shows_that_page_alone(int page, bool[] shown)
+    {
+        using var round = new RoundScene();
+        round.screen.AutoOpenTutorial(page);
+
+        Assert.True(round.screen.UITutorial!.activeSelf);
+        Assert.Equal(Math.Min(page, TutorialScript.PageCount), TutorialScript.instance!.index);
+        Assert.Equal(shown, TutorialScript.instance.animTut.Select(a => a!.gameObject.activeSelf));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_first_round_opens_the_tutorial_and_closing_it_starts_the_level(bool byBackKey)
