@@ -41,7 +41,7 @@ public static class QuestPanelLayout
 
         UiFactory.Image(SymbolImg, row, "Icon/Coin", new Vector2(-350, 22), new Vector2(110, 110));
         UiFactory.Label(RewardCountText, row, "0", new Vector2(-350, -66), new Vector2(170, 54), 42, bold: true);
-        UiFactory.Label(QuestRequireText, row, "", new Vector2(-40, 0), new Vector2(440, 150), 44, bold: true);
+        UiFactory.Label(QuestRequireText, row, "", new Vector2(-55, 0), new Vector2(420, 150), 40, bold: true);
 
         var progress = UiFactory.Image(NormalBtn, row, "UI/ButtonGrey", new Vector2(295, 0), ActionSize).gameObject;
         UiFactory.OutlinedLabel("Text", progress, "0/0", new Vector2(0, 4), new Vector2(200, 70), 46);
