@@ -27,9 +27,9 @@ public static class HeaderLayout
         UiFactory.IconButton("TutorialBtn", header, ButtonStyle.Blue, new Vector2(-318, RowY), 112, "Icon/Hand");
         UiFactory.Label("LevelHeaderText", header, "", new Vector2(-70, RowY), new Vector2(300, 90), 60, bold: true);
 
-        var coins = UiFactory.Image("CoinPill", header, "UI/Panel", new Vector2(250, RowY), new Vector2(280, 96), Color.FromHex(0x3B2A4A, 0.55f));
-        UiFactory.Image("CoinSymbol", coins.gameObject, "Icon/Coin", new Vector2(-100, 2), new Vector2(84, 84));
-        UiFactory.OutlinedLabel("CoinText", coins.gameObject, "0", new Vector2(35, 2), new Vector2(170, 72), 52);
+        var coins = UiFactory.Image("CoinPill", header, "UI/Panel", new Vector2(250, RowY), new Vector2(280, 96));
+        UiFactory.Image("CoinSymbol", coins.gameObject, "Icon/Coin", new Vector2(-90, 0), new Vector2(84, 84));
+        UiFactory.Label("CoinText", coins.gameObject, "0", new Vector2(35, 0), new Vector2(170, 70), 54, bold: true);
         UiFactory.IconButton("ShopBtn", header, ButtonStyle.Orange, new Vector2(448, RowY), 112, "Icon/Shop");
 
         UiFactory.Image("ClockIcon", header, "Icon/Clock", new Vector2(-470, GaugeY), new Vector2(76, 76));
