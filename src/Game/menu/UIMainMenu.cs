@@ -137,12 +137,6 @@ public sealed partial class UIMainMenu : UIBase
             ShowFirstRunOverlay();
         }
 
-        var effects = World.Find(MenuNames.EffectMove)?.GetComponent<Bar.EffMoveBarItem>();
-        if (effects != null)
-        {
-            effects.OnCoinRound += onCoinRound;
-        }
-
         if (Config.piggyGoldCurrent >= PiggyEffectGold)
         {
             effectPiggy?.SetActive(true);

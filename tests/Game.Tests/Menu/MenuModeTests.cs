@@ -113,4 +113,24 @@ public sealed class MenuModeTests
         Assert.True(f.menu.watchBonusTimeModeBtn!.interactable);
         Assert.Equal(UIBase.SCENE_MENU, MenuFixture.ActiveScene);
     }
+
+    [Theory]
+    [InlineData(AdsMode.Instant, true)]
+    [InlineData(AdsMode.Off, false)] // no video, no spin: the start button stays ready
+    public void A_wheel_video_watched_to_the_end_spins_the_wheel_and_locks_the_start_button(AdsMode ads, bool spins)
+    {
+        using var f = MenuFixture.Open(adsMode: ads);
+        if (ads == AdsMode.Instant)
+        {
+            f.StepUntilAdsReady();
+            f.host.Step(5);
+        }
+
+        f.menu.LuckyWheelButton();
+        Assert.Null(f.host.Press(MenuNames.LuckyUI, MenuNames.Start));
+        f.host.Step(2);
+
+        Assert.Equal(spins, Game.Menu.LuckyWheel.LuckyWheel.instance!.isSpinning);
+        Assert.Equal(!spins, f.menu.startLuckyBtn!.interactable);
+    }
 }
