@@ -26,14 +26,20 @@ public sealed class GameStartup : IDisposable
         Application.UrlOpener = SystemBrowser.Open;
         PlatformSetup.Configure(folder, PlatformSetup.ParseAdsMode(options.Ads));
         RemoteConfigService.StoragePath = Path.Combine(folder, "remote-config.json");
+        RegisterScenesAndReports();
+        online.Start(options, folder);
+        SceneManager.LoadNow(0);
+    }
+
+    /// <summary>The three scenes by index and the automation's state sections.</summary>
+    public static void RegisterScenesAndReports()
+    {
         ConfigStateSection.Register();
         BoardStateReport.Register();
         BarStateReport.Register();
-        online.Start(options, folder);
         MenuScene.Register();
         LevelModeScene.Register();
         TimeModeScene.Register();
-        SceneManager.LoadNow(0);
     }
 
     public void Dispose()

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Tilebloom.Desktop.Art.Textures;
 using Tilebloom.Desktop.Audio;
 using Tilebloom.Desktop.Automation;
+using Tilebloom.Desktop.Gallery;
 using Tilebloom.Desktop.Rendering;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Input;
@@ -51,6 +52,11 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         renderer = new SceneRenderer(sprites, fonts);
         speakers = SoundBank.Open();
         Tilebloom.Engine.Audio.AudioBus.Output = speakers.Handle;
+
+        if (options.Gallery != null)
+        {
+            return RunGallery(options.Gallery);
+        }
 
         startup.Boot(options);
 
@@ -114,6 +120,15 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         }
     }
 
+    private static void StepLogic(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.StepLogic();
+            World.EndFrame();
+        }
+    }
+
     private int RunAutomation(TextReader input, bool echo)
     {
         var lines = new BlockingCollection<string?>();
@@ -165,6 +180,21 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         }
 
         return 0;
+    }
+
+    private int RunGallery(string folder)
+    {
+        GameStartup.RegisterScenesAndReports();
+        var states = GalleryRunner.Selected(GalleryStates.All, Environment.GetEnvironmentVariable(GalleryRunner.StatesVariable));
+        // Logic alone between pictures: drawing changes nothing the game does, and each picture is drawn afresh.
+        var failures = new GalleryRunner(folder, StepLogic, Screenshot).Run(states);
+        foreach (var failure in failures)
+        {
+            Console.Error.WriteLine("gallery: " + failure);
+        }
+
+        Console.Error.WriteLine($"gallery: {states.Count - failures.Count} of {states.Count} pictures in {folder}");
+        return failures.Count == 0 ? 0 : 1;
     }
 
     private void ReadInput()

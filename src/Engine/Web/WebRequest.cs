@@ -26,6 +26,8 @@ public sealed class WebRequest : IWait
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
+    private static int running;
+
     private readonly HttpMethod method;
     private readonly string url;
     private readonly string? body;
@@ -50,6 +52,9 @@ public sealed class WebRequest : IWait
     public string text { get; private set; } = "";
 
     public string error { get; private set; } = "";
+
+    /// <summary>Requests sent whose outcome is not yet queued for the main thread (lets a host step frames in lockstep with replies).</summary>
+    public static int inFlight => Volatile.Read(ref running);
 
     public static WebRequest Get(string url) => new(HttpMethod.Get, url, null, "application/json");
 
@@ -80,13 +85,21 @@ public sealed class WebRequest : IWait
 
     private async Task RunAsync(Action? callback)
     {
-        var outcome = await FetchAsync().ConfigureAwait(false);
-        MainThread.Post(() =>
+        Interlocked.Increment(ref running);
+        try
         {
-            (result, responseCode, text, error) = outcome;
-            isDone = true;
-            callback?.Invoke();
-        });
+            var outcome = await FetchAsync().ConfigureAwait(false);
+            MainThread.Post(() =>
+            {
+                (result, responseCode, text, error) = outcome;
+                isDone = true;
+                callback?.Invoke();
+            });
+        }
+        finally
+        {
+            Interlocked.Decrement(ref running);
+        }
     }
 
     private async Task<(WebResult, long, string, string)> FetchAsync()

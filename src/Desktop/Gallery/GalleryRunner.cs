@@ -1,0 +1,135 @@
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Scenes;
+using Tilebloom.Engine.Settings;
+using Tilebloom.Engine.Hosting;
+using Tilebloom.Engine.Web;
+using Tilebloom.Game.Online;
+using Tilebloom.Game.Platform;
+using Tilebloom.Game.State;
+using Tilebloom.Game.State.Remote;
+
+namespace Tilebloom.Desktop.Gallery;
+
+/// <summary>
+/// Drives the real game into each gallery state in turn and writes one PNG per state. Every state starts from
+/// a fresh world, fresh saved settings and its own seed, and frames advance in lockstep with the loopback
+/// server's replies, so the same build makes the same pictures.
+/// </summary>
+public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<string, bool> screenshot)
+{
+    /// <summary>Comma-separated state names to make; all when unset.</summary>
+    public const string StatesVariable = "TILEBLOOM_GALLERY_STATES";
+
+    private static readonly TimeSpan ReplyWait = TimeSpan.FromSeconds(10);
+
+    private MemorySettingsBackend? store;
+
+    public static IReadOnlyList<GalleryState> Selected(IReadOnlyList<GalleryState> all, string? names)
+    {
+        if (string.IsNullOrWhiteSpace(names))
+        {
+            return all;
+        }
+
+        var wanted = names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
+        return [.. all.Where(s => wanted.Contains(s.Name))];
+    }
+
+    /// <summary>Makes the pictures; returns the names of the states that failed, each with its reason.</summary>
+    public IReadOnlyList<string> Run(IReadOnlyList<GalleryState> states)
+    {
+        Directory.CreateDirectory(folder);
+        var scratch = Path.Combine(Path.GetTempPath(), "tilebloom-gallery-" + Guid.NewGuid().ToString("N")[..8]);
+        var failures = new List<string>();
+        var server = GalleryServer.StartAsync(Path.Combine(scratch, "server")).GetAwaiter().GetResult();
+        try
+        {
+            OnlineSettings.UseServer(server.BaseUrl);
+            RemoteConfigService.StoragePath = Path.Combine(scratch, "remote-config.json");
+            var driver = new GalleryDriver(StepInLockstep);
+            for (var i = 0; i < states.Count; i++)
+            {
+                var state = states[i];
+                try
+                {
+                    Prepare(state, server.PlayerUid);
+                    SceneManager.LoadNow(state.Scene);
+                    state.Drive(driver);
+                    var file = Path.Combine(folder, $"{i + 1:00}-{state.Name}.png");
+                    if (!screenshot(file))
+                    {
+                        failures.Add($"{state.Name}: the picture could not be written");
+                    }
+                }
+                catch (GalleryStateException e)
+                {
+                    // what the screen showed when the state went wrong, to see why
+                    screenshot(Path.Combine(folder, $"{i + 1:00}-{state.Name}-failed.png"));
+                    failures.Add($"{state.Name}: {e.Message}");
+                }
+            }
+        }
+        finally
+        {
+            World.Reset();
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            store?.Dispose();
+            TryDelete(scratch);
+        }
+
+        return failures;
+    }
+
+    // A fresh world and a fresh store, as on a new install with the state's saved values already written.
+    private void Prepare(GalleryState state, int playerUid)
+    {
+        _ = new GameHost(state.Seed);
+        Rendering.Viewport.Update();
+        Config.ResetToInitialValues();
+        store?.Dispose();
+        store = new MemorySettingsBackend();
+        SettingsStore.Use(store);
+        if (File.Exists(RemoteConfigService.StoragePath))
+        {
+            File.Delete(RemoteConfigService.StoragePath);
+        }
+
+        AnalyticsEventHelper.Use(new MemoryAnalyticsSink());
+        HouseAds.mode = state.Ads;
+        Application.forceOffline = false;
+        Application.networkReport = static () => true;
+        SettingsStore.SetInt(OnlineKeys.USE_ID, playerUid);
+        SettingsStore.SetString(OnlineKeys.USE_NAME, GalleryServer.PlayerName);
+        foreach (var (key, value) in state.Saved)
+        {
+            SettingsStore.SetInt(key, value);
+        }
+    }
+
+    // Each logic step waits for the replies to the requests sent so far, so a reply always lands on the same frame.
+    private void StepInLockstep(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var deadline = DateTime.UtcNow + ReplyWait;
+            while (WebRequest.inFlight > 0 && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(1);
+            }
+
+            runFrames(1);
+        }
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover scratch folder in temp is harmless
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Hosting;
+using Tilebloom.Game.Online;
+using Tilebloom.Game.Platform;
+using Tilebloom.Game.Rounds;
+using Tilebloom.Game.Rounds.LevelMode;
+using Tilebloom.Game.Rounds.TimeMode;
+using Tilebloom.Game.State;
+using static Tilebloom.Desktop.Gallery.GalleryDriver;
+
+namespace Tilebloom.Desktop.Gallery;
+
+/// <summary>Every screen state of the gallery, in the order the pictures are numbered.</summary>
+public static class GalleryStates
+{
+    private const int OpenFrames = 90; // the curtain, then a panel's opening motion
+    private const int PanelFrames = 30;
+
+    /// <summary>A returning player with some progress, coins and skills.</summary>
+    private static readonly (string, int)[] Returning =
+    [
+        (Config.FIRST_TIME, 1), (Config.IS_SHOW_RATE, 1), (Config.LEVEL, 14), (Config.LEVEL_CURRENT, 14), (OnlineKeys.MAIN_LEVEL, 14), (OnlineKeys.MAIN_SCORE, 2380), (Config.COIN, 1250),
+        (Config.SKILL_UNDO, 2), (Config.SKILL_HINT, 1), (Config.SKILL_FREEZE, 1), (Config.SKILL_SWAP, 3), (Config.NUM_CHEST_KEY, 3),
+        (Config.PIGGY_GOLD, 340), (Config.FIRST_TIME_MAGNETIC, 1), (Config.FIRST_TIME_FREEZE, 1),
+    ];
+
+    public static IReadOnlyList<GalleryState> All { get; } =
+    [
+        new("menu-first-run", UIBase.SCENE_MENU, d => d.Step(OpenFrames)),
+        Menu("menu-returning", d => { }),
+        Menu("menu-level-select", d => d.Press("SelectLevel")),
+        Menu("menu-wheel", d => d.Press("LuckyWheel")),
+        Menu("menu-quests", d => d.Press("DailyQuest")),
+        Menu("menu-daily-reward", d => d.Press("DailyReward")),
+        Menu("menu-ranking", d => d.Press("Ranking"), settle: 120),
+        Menu("menu-shop", d => d.Press("Bottom", "Shop")),
+        Menu("menu-settings", d => d.Press("Setting")),
+        Menu("menu-free-gift", d => d.Press("Header", "FreeGift")),
+        Menu("menu-chest", d => d.Press("Header", "Chest")),
+        Menu("menu-backpack", d => d.Press("BackPack")),
+        Menu("menu-piggy-bank", d => d.Press("Header", "PiggyGold")),
+        Menu("menu-unbox", d => d.Press("UnBox")),
+
+        Round("round-start", 14, d => d.Step(PanelFrames)),
+        Round("round-frozen-magnets", 21, d => PlayTaps(d, 4)),
+        Round("round-keys", 8, d => PlayTaps(d, 4), (Config.LEVEL + 8, -1)),
+        Round("round-combo", 14, Combo),
+        Round("round-bar-alert", 14, NearlyFull),
+        Round("round-pause", 14, d => Open(d, "PauseBtn")),
+        Round("round-tutorial-0", 14, d => Tutorial(d, 0), started: false),
+        Round("round-tutorial-1", 14, d => Tutorial(d, 1), started: false),
+        Round("round-tutorial-2", 14, d => Tutorial(d, 2), started: false),
+        Round("round-new-tile", 14, d => d.Step(OpenFrames), started: false),
+        Round("round-rating", 14, d => Screen(d, s => s.ShowRateGameButton())),
+        Round("round-shop", 14, d => Open(d, "Header", "ShopBtn")),
+        Round("round-buy-item", 14, d => Open(d, "UnderMoveBtn"), (Config.SKILL_UNDO, 0)),
+        Round("round-bar-slot-locked", 14, BarSlot),
+        Round("round-bar-slot-for-sale", 60, BarSlot, (Config.LEVEL, 60)),
+        Round("round-win-gift", 10, d => End(d, win: true)),
+        Round("round-lose-revive", 14, d => End(d, win: false)),
+
+        Race("time-start", d => d.Step(PanelFrames)),
+        Race("time-result-clock", d => RaceEnd(d, byClock: true)),
+        Race("time-result-full-bar", d => RaceEnd(d, byClock: false)),
+
+        Round("ad-interstitial", 14, d => Ad(d, ads => ads.ShowInterstitial()), ads: AdsMode.House),
+        Round("ad-rewarded", 14, d => Ad(d, ads => ads.ShowRewardedAd()), ads: AdsMode.House),
+        Round("toast", 14, d =>
+        {
+            d.Press("UnderMoveBtn");
+            d.Step(20);
+        }),
+    ];
+
+    private static GalleryState Menu(string name, Action<GalleryDriver> drive, int settle = PanelFrames) =>
+        new(name, UIBase.SCENE_MENU, d =>
+        {
+            d.Step(OpenFrames);
+            drive(d);
+            d.Step(settle);
+        })
+        { Saved = Returning };
+
+    private static GalleryState Round(
+        string name, int level, Action<GalleryDriver> drive, (string, int)? extra = null, bool started = true, AdsMode ads = AdsMode.Instant) =>
+        new(name, UIBase.SCENE_LEVEL_MODE, d =>
+        {
+            if (started)
+            {
+                d.Step(1);
+                d.RoundStarted();
+            }
+
+            drive(d);
+        })
+        {
+            // later values win, so a state's extra saving overrides the returning player's
+            Saved = [.. Returning, (Config.LEVEL_CURRENT, level), .. extra is { } e ? [e] : Array.Empty<(string, int)>()],
+            Ads = ads,
+        };
+
+    private static GalleryState Race(string name, Action<GalleryDriver> drive) =>
+        new(name, UIBase.SCENE_TIME_MODE, d =>
+        {
+            d.Step(1);
+            d.RoundStarted();
+            drive(d);
+        })
+        { Saved = Returning };
+
+    private static void Open(GalleryDriver d, params string[] button)
+    {
+        d.Press(button);
+        d.Step(PanelFrames);
+    }
+
+    private static void Screen(GalleryDriver d, Action<UILevelMode> act)
+    {
+        act(UILevelMode.instance ?? throw new GalleryStateException("no level-mode screen"));
+        d.Step(PanelFrames);
+    }
+
+    private static void Tutorial(GalleryDriver d, int page)
+    {
+        d.Step(1);
+        Screen(d, s => s.AutoOpenTutorial(page));
+    }
+
+    // Taps the first free tiles one by one, so the board opens up a little.
+    private static void PlayTaps(GalleryDriver d, int taps)
+    {
+        for (var i = 0; i < taps; i++)
+        {
+            d.TapTile(free => free.FirstOrDefault());
+            d.BarSettled();
+        }
+    }
+
+    // Two triples in a row, the second caught while its combo label is still rising.
+    private static void Combo(GalleryDriver d)
+    {
+        for (var triple = 0; triple < 2; triple++)
+        {
+            var picture = -1;
+            for (var k = 0; k < 3; k++)
+            {
+                d.TapTile(free => free.OrderByDescending(t => t.GetIdItem() == picture).ThenByDescending(t => free.Count(o => o.GetIdItem() == t.GetIdItem())).FirstOrDefault());
+                picture = Bar.itemList[^1].GetIdItem();
+                d.Step(6);
+            }
+        }
+
+        d.Step(30);
+    }
+
+    // Six different pictures on the bar: one more wrong tap would lose.
+    private static void NearlyFull(GalleryDriver d)
+    {
+        for (var k = 0; k < 6; k++)
+        {
+            d.TapTile(free => free.FirstOrDefault(t => Bar.itemList.All(b => b.GetIdItem() != t.GetIdItem())));
+            d.BarSettled();
+        }
+
+        d.Step(40);
+    }
+
+    private static void BarSlot(GalleryDriver d)
+    {
+        var cell = GameHost.Find("GridBarItemManage")?.Children.LastOrDefault() ?? throw new GalleryStateException("no extra bar cell");
+        d.Tap(cell.position);
+        d.Step(PanelFrames);
+    }
+
+    private static void End(GalleryDriver d, bool win)
+    {
+        var screen = UILevelMode.instance ?? throw new GalleryStateException("no level-mode screen");
+        screen.timeCurrent = screen.timeRound;
+        d.Step(1);
+        screen.CheckEndFunction(win);
+        d.Step(240);
+    }
+
+    private static void RaceEnd(GalleryDriver d, bool byClock)
+    {
+        var screen = UITimeMode.instance ?? throw new GalleryStateException("no time-mode screen");
+        screen.CheckEndFunction(byClock);
+        d.Step(200);
+    }
+
+    private static void Ad(GalleryDriver d, Action<AdManager> show)
+    {
+        d.Until(() => AdManager.Instance?.client != null, "readied the ads", 300);
+        d.Step(120);
+        show(AdManager.Instance!);
+        d.Step(60);
+    }
+}
