@@ -15,13 +15,15 @@ namespace Tilebloom.Desktop.Gallery;
 /// a fresh world, fresh saved settings and its own seed, and frames advance in lockstep with the loopback
 /// server's replies, so the same build makes the same pictures.
 /// </summary>
-public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<string, bool> screenshot)
+public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<string, bool> screenshot) : IDisposable
 {
     /// <summary>Comma-separated state names to make; all when unset.</summary>
     public const string StatesVariable = "TILEBLOOM_GALLERY_STATES";
 
     private static readonly TimeSpan ReplyWait = TimeSpan.FromSeconds(10);
 
+    private readonly string scratch = Path.Combine(Path.GetTempPath(), "tilebloom-gallery-" + Guid.NewGuid().ToString("N")[..8]);
+    private GalleryServer? server;
     private MemorySettingsBackend? store;
 
     public static IReadOnlyList<GalleryState> Selected(IReadOnlyList<GalleryState> all, string? names)
@@ -39,45 +41,46 @@ public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<str
     public IReadOnlyList<string> Run(IReadOnlyList<GalleryState> states)
     {
         Directory.CreateDirectory(folder);
-        var scratch = Path.Combine(Path.GetTempPath(), "tilebloom-gallery-" + Guid.NewGuid().ToString("N")[..8]);
         var failures = new List<string>();
-        var server = GalleryServer.StartAsync(Path.Combine(scratch, "server")).GetAwaiter().GetResult();
-        try
+        for (var i = 0; i < states.Count; i++)
         {
-            OnlineSettings.UseServer(server.BaseUrl);
-            RemoteConfigService.StoragePath = Path.Combine(scratch, "remote-config.json");
-            var driver = new GalleryDriver(StepInLockstep);
-            for (var i = 0; i < states.Count; i++)
+            var state = states[i];
+            try
             {
-                var state = states[i];
-                try
+                Enter(state);
+                if (!screenshot(Path.Combine(folder, $"{i + 1:00}-{state.Name}.png")))
                 {
-                    Prepare(state, server.PlayerUid);
-                    SceneManager.LoadNow(state.Scene);
-                    state.Drive(driver);
-                    var file = Path.Combine(folder, $"{i + 1:00}-{state.Name}.png");
-                    if (!screenshot(file))
-                    {
-                        failures.Add($"{state.Name}: the picture could not be written");
-                    }
-                }
-                catch (GalleryStateException e)
-                {
-                    // what the screen showed when the state went wrong, to see why
-                    screenshot(Path.Combine(folder, $"{i + 1:00}-{state.Name}-failed.png"));
-                    failures.Add($"{state.Name}: {e.Message}");
+                    failures.Add($"{state.Name}: the picture could not be written");
                 }
             }
-        }
-        finally
-        {
-            World.Reset();
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            store?.Dispose();
-            TryDelete(scratch);
+            catch (GalleryStateException e)
+            {
+                // what the screen showed when the state went wrong, to see why
+                screenshot(Path.Combine(folder, $"{i + 1:00}-{state.Name}-failed.png"));
+                failures.Add($"{state.Name}: {e.Message}");
+            }
         }
 
         return failures;
+    }
+
+    /// <summary>Drives the game from a fresh start into the state; throws <see cref="GalleryStateException"/> when it cannot.</summary>
+    public void Enter(GalleryState state)
+    {
+        server ??= GalleryServer.StartAsync(Path.Combine(scratch, "server")).GetAwaiter().GetResult();
+        OnlineSettings.UseServer(server.BaseUrl);
+        RemoteConfigService.StoragePath = Path.Combine(scratch, "remote-config.json");
+        Prepare(state, server.PlayerUid);
+        SceneManager.LoadNow(state.Scene);
+        state.Drive(new GalleryDriver(StepInLockstep));
+    }
+
+    public void Dispose()
+    {
+        World.Reset();
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        store?.Dispose();
+        TryDelete(scratch);
     }
 
     // A fresh world and a fresh store, as on a new install with the state's saved values already written.

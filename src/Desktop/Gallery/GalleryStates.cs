@@ -13,6 +13,9 @@ namespace Tilebloom.Desktop.Gallery;
 /// <summary>Every screen state of the gallery, in the order the pictures are numbered.</summary>
 public static class GalleryStates
 {
+    /// <summary>When set, the gallery also times frames of <see cref="Busiest"/> against a bare raylib loop.</summary>
+    public const string TimingVariable = "TILEBLOOM_GALLERY_TIMING";
+
     private const int OpenFrames = 90; // the curtain, then a panel's opening motion
     private const int PanelFrames = 30;
 
@@ -42,7 +45,7 @@ public static class GalleryStates
         Menu("menu-unbox", d => d.Press("UnBox")),
 
         Round("round-start", 14, d => d.Step(PanelFrames)),
-        Round("round-frozen-magnets", 21, d => PlayTaps(d, 4)),
+        Round("round-frozen-magnets", 81, d => PlayTaps(d, 3), (Config.LEVEL, 81)),
         Round("round-keys", 8, d => PlayTaps(d, 4), (Config.LEVEL + 8, -1)),
         Round("round-combo", 14, Combo),
         Round("round-bar-alert", 14, NearlyFull),
@@ -71,6 +74,9 @@ public static class GalleryStates
             d.Step(20);
         }),
     ];
+
+    /// <summary>The state with the most on screen: a large board, frozen tiles, magnets, the bar in use.</summary>
+    public static GalleryState Busiest => All.First(s => s.Name == "round-frozen-magnets");
 
     private static GalleryState Menu(string name, Action<GalleryDriver> drive, int settle = PanelFrames) =>
         new(name, UIBase.SCENE_MENU, d =>
@@ -136,21 +142,22 @@ public static class GalleryStates
         }
     }
 
-    // Two triples in a row, the second caught while its combo label is still rising.
+    // Three triples tapped in quick succession, caught while the combo label is still rising.
     private static void Combo(GalleryDriver d)
     {
-        for (var triple = 0; triple < 2; triple++)
+        for (var triple = 0; triple < 3; triple++)
         {
-            var picture = -1;
+            var picture = FreeTiles().GroupBy(t => t.GetIdItem()).FirstOrDefault(g => g.Count() >= 3)?.Key
+                ?? throw new GalleryStateException("no picture with three free tiles");
             for (var k = 0; k < 3; k++)
             {
-                d.TapTile(free => free.OrderByDescending(t => t.GetIdItem() == picture).ThenByDescending(t => free.Count(o => o.GetIdItem() == t.GetIdItem())).FirstOrDefault());
-                picture = Bar.itemList[^1].GetIdItem();
-                d.Step(6);
+                d.TapTile(free => free.FirstOrDefault(t => t.GetIdItem() == picture));
+                d.Step(2);
             }
         }
 
-        d.Step(30);
+        d.Until(() => Bar.countCombo >= 2, "cleared two triples in a row", 300);
+        d.Step(12);
     }
 
     // Six different pictures on the bar: one more wrong tap would lose.

@@ -187,14 +187,48 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         GameStartup.RegisterScenesAndReports();
         var states = GalleryRunner.Selected(GalleryStates.All, Environment.GetEnvironmentVariable(GalleryRunner.StatesVariable));
         // Logic alone between pictures: drawing changes nothing the game does, and each picture is drawn afresh.
-        var failures = new GalleryRunner(folder, StepLogic, Screenshot).Run(states);
+        using var gallery = new GalleryRunner(folder, StepLogic, Screenshot);
+        var failures = gallery.Run(states).ToList();
+        if (Environment.GetEnvironmentVariable(GalleryStates.TimingVariable) is { Length: > 0 })
+        {
+            failures.AddRange(TimeBusiestState(gallery, folder));
+        }
+
         foreach (var failure in failures)
         {
             Console.Error.WriteLine("gallery: " + failure);
         }
 
-        Console.Error.WriteLine($"gallery: {states.Count - failures.Count} of {states.Count} pictures in {folder}");
+        Console.Error.WriteLine($"gallery: {states.Count} states, {failures.Count} failed, pictures in {folder}");
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    // Frame time of the busiest state beside a bare loop drawing as many quads, both uncapped in this window.
+    private IEnumerable<string> TimeBusiestState(GalleryRunner gallery, string folder)
+    {
+        try
+        {
+            gallery.Enter(GalleryStates.Busiest);
+        }
+        catch (GalleryStateException e)
+        {
+            return [$"{GalleryStates.Busiest.Name} (timing): {e.Message}"];
+        }
+
+        Raylib.SetTargetFPS(0);
+        var quads = FrameTiming.CountQuads();
+        var game = FrameTiming.Time(() =>
+        {
+            World.StepLogic();
+            DrawFrame();
+            World.EndFrame();
+        });
+        var bare = FrameTiming.Time(FrameTiming.BareQuads(sprites!, quads));
+        Raylib.SetTargetFPS(60);
+        var report = $"{GalleryStates.Busiest.Name}: {quads} quads over {FrameTiming.Frames} frames; game {game}; bare raylib {bare}; ratio of medians {game.median / bare.median:0.00}";
+        Console.Error.WriteLine("gallery timing: " + report);
+        File.WriteAllText(Path.Combine(folder, "frame-times.txt"), report + Environment.NewLine);
+        return [];
     }
 
     private void ReadInput()

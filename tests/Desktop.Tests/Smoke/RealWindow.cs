@@ -24,7 +24,8 @@ internal static class RealWindow
     }
 
     /// <summary>Runs the game with the given arguments; returns exit code, stdout and stderr.</summary>
-    public static (int code, string output, string errors) Run(IEnumerable<string> args, string? standardInput = null, int timeoutSeconds = 120)
+    public static (int code, string output, string errors) Run(
+        IEnumerable<string> args, string? standardInput = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null)
     {
         var useXvfb = !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
             && Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 };
@@ -36,6 +37,10 @@ internal static class RealWindow
         start.RedirectStandardInput = standardInput != null;
         start.UseShellExecute = false;
         start.Environment["ALSA_CONFIG_PATH"] = NullAlsa();
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
