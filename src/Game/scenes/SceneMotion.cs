@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Rounds.Helpers;
 
 namespace Tilebloom.Game.Scenes;
 
@@ -24,14 +25,14 @@ public static class SceneMotion
 
     public static readonly AnimationClip AlertOff = new("StarCalm", 0f, (target, _) => Tint(target, Color.white));
 
-    /// <summary>The gift box grows out of nothing with a small overshoot.</summary>
-    public static readonly AnimationClip GiftOpen = new("GiftOpen", GiftSeconds, (target, t) =>
+    /// <summary>The gift box grows out of nothing with a small overshoot, and rings as it opens.</summary>
+    public static readonly AnimationClip GiftOpen = new AnimationClip("GiftOpen", GiftSeconds, (target, t) =>
     {
         if (target.childCount > 0)
         {
             Uniform(target.GetChild(0), Ease.OutBack(Math.Clamp(t / GiftSeconds, 0f, 1f)));
         }
-    });
+    }).AddEvent(GiftSeconds * 0.2f, target => target.GetComponent<GiftSound>()?.OnOffSound());
 
     /// <summary>A short swell, for a counter that just changed.</summary>
     public static readonly AnimationClip Bounce = new("Bounce", BounceSeconds, (target, t) =>

@@ -1,4 +1,5 @@
 using Tilebloom.Engine.Settings;
+using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Input;
@@ -163,5 +164,6 @@ public sealed class RoundHelperTests
         Assert.Equal("Icon/Freeze", round.screen.giftBox.iconGift!.sprite);
         round.host.Step(30);
         Assert.Equal(1f, GameHost.Find("GiftBoxAnim", "GiftBoxImg")!.localScale.X, 2);
+        Assert.Contains(AudioBus.Recent, c => c.source.gameObject.name == "GiftBoxAnim" && c.kind == AudioCommandKind.Play);
     }
 }
