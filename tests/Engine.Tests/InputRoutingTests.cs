@@ -170,6 +170,19 @@ public sealed class InputRoutingTests
         Assert.True(made <= 7, $"made {made} rows for a view of five and a bit");
         list.scrollOffset = 1e9f;
         Assert.Contains(99, list.VisibleRows.Keys);
+
+        // At an exact row boundary every built row sits at its own place inside the view.
+        list.scrollOffset = 0;
+        list.ScrollToRow(3);
+        foreach (var (index, row) in list.VisibleRows)
+        {
+            Assert.Equal("Row" + index, row.name);
+            var top = 500 - row.localPosition.Y - 100;
+            Assert.InRange(top, -200f, 1000f);
+            Assert.Equal(index * 200 - list.scrollOffset, top, 0.01f);
+        }
+
+        Assert.DoesNotContain(2, list.VisibleRows.Keys);
     }
 
     [Fact]

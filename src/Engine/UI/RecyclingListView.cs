@@ -92,10 +92,18 @@ public sealed class RecyclingListView : Behaviour
     {
         var view = ViewHeight;
         var parent = content ?? gameObject;
-        leaving.Clear();
-        foreach (var (index, row) in shown)
+        var first = FirstVisible();
+        var last = first;
+        while (last + 1 < RowCount && tops[last + 1] <= scroll + view)
         {
-            if (index >= RowCount || tops[index + 1] < scroll || tops[index] > scroll + view)
+            last++;
+        }
+
+        // Every built row is either in [first, last] and placed below, or recycled: none keeps a stale place.
+        leaving.Clear();
+        foreach (var index in shown.Keys)
+        {
+            if (RowCount == 0 || index < first || index > last)
             {
                 leaving.Add(index);
             }
@@ -107,7 +115,7 @@ public sealed class RecyclingListView : Behaviour
             shown.Remove(index);
         }
 
-        for (var i = FirstVisible(); i < RowCount && tops[i] <= scroll + view; i++)
+        for (var i = first; i <= last && i < RowCount; i++)
         {
             if (!shown.TryGetValue(i, out var row))
             {
