@@ -45,8 +45,7 @@ public static class MenuScene
         var panels = UiFactory.CanvasRoot(MenuNames.MainUI, sortingOrder: MenuSorting.Panels);
         MenuPanelsLayout.Build(panels, screen);
         // The quests pay with a flying coin that lands on the header's coin counter.
-        PoolTemplates.RegisterAll();
-        new SceneObject(MenuNames.EffectMove).AddComponent<Bar.EffMoveBarItem>();
+        new SceneObject(MenuNames.EffectMove).AddComponent<EffMoveBarItem>();
 
         var loader = UiFactory.CanvasRoot(MenuNames.LevelLoader, sortingOrder: MenuSorting.Curtain);
         UiFactory.Curtain("Curtain", loader);
