@@ -38,12 +38,7 @@ public sealed class Sequence : IWait
 
         if (Waiting != null)
         {
-            if (Waiting is Wait.EndOfFrameWait != endOfFrame || (yieldFrame == Time.frameCount && yieldedAtEnd == endOfFrame))
-            {
-                return true;
-            }
-
-            if (Waiting is IWait wait && wait.KeepWaiting())
+            if (KeepsWaiting(endOfFrame))
             {
                 return true;
             }
@@ -53,6 +48,16 @@ public sealed class Sequence : IWait
 
         yieldFrame = Time.frameCount;
         yieldedAtEnd = endOfFrame;
+        return RunToNextWait();
+    }
+
+    private bool KeepsWaiting(bool endOfFrame) =>
+        Waiting is Wait.EndOfFrameWait != endOfFrame
+        || (yieldFrame == Time.frameCount && yieldedAtEnd == endOfFrame)
+        || (Waiting is IWait wait && wait.KeepWaiting());
+
+    private bool RunToNextWait()
+    {
         while (isRunning && stack.Count > 0)
         {
             var top = stack.Peek();
