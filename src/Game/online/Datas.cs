@@ -13,11 +13,8 @@ public sealed class Datas
 
     /// <summary>The saved identity, level and score (registration and plain posts).</summary>
     public Datas()
+        : this(SettingsStore.GetInt(OnlineKeys.MAIN_LEVEL, 0), SettingsStore.GetInt(OnlineKeys.MAIN_SCORE, 0))
     {
-        uid = SettingsStore.GetInt(OnlineKeys.USE_ID, -1);
-        uname = SettingsStore.GetString(OnlineKeys.USE_NAME, "Player");
-        level = SettingsStore.GetInt(OnlineKeys.MAIN_LEVEL, 0);
-        score = SettingsStore.GetInt(OnlineKeys.MAIN_SCORE, 0);
     }
 
     /// <summary>A rename: the saved id with a new name, level and score 0.</summary>
@@ -29,9 +26,8 @@ public sealed class Datas
 
     /// <summary>A round's result with the saved identity.</summary>
     public Datas(int level, int score)
+        : this(SettingsStore.GetString(OnlineKeys.USE_NAME, "Player"))
     {
-        uid = SettingsStore.GetInt(OnlineKeys.USE_ID, -1);
-        uname = SettingsStore.GetString(OnlineKeys.USE_NAME, "Player");
         this.level = level;
         this.score = score;
     }
