@@ -26,6 +26,11 @@ public sealed class TaskItem : Behaviour
         normalBtn = TransformUtils.Below(gameObject, QuestPanelLayout.NormalBtn);
         collectBtn = TransformUtils.Below(gameObject, QuestPanelLayout.CollectBtn);
         textCurrent = TransformUtils.FirstChild(normalBtn)?.GetComponent<Label>();
+        if (panel != null)
+        {
+            SetSprite(normalBtn, panel.normalBtnSprite);
+            SetSprite(collectBtn, panel.activeBtnSprite);
+        }
     }
 
     protected override void Start() => UpdateTask(task.taskType == TaskType.WATCHVIDEO ? Config.numWatch : task.current);
@@ -71,6 +76,14 @@ public sealed class TaskItem : Behaviour
         if (task.current >= task.countRequire && panel != null)
         {
             panel.isAlert = true;
+        }
+    }
+
+    private static void SetSprite(SceneObject? target, string sprite)
+    {
+        if (target?.GetComponent<Image>() is { } image)
+        {
+            image.sprite = sprite;
         }
     }
 
