@@ -97,9 +97,6 @@ public sealed partial class UIMainMenu : UIBase
     /// <summary>The piggy bank's content from which the header shows its effect.</summary>
     public const int PiggyEffectGold = 1000;
 
-    /// <summary>True while the first-run overlay leaves only the level-mode button to press.</summary>
-    public bool isFirstRun { get; private set; }
-
     protected override void Awake()
     {
         if (instance == null)
@@ -206,7 +203,6 @@ public sealed partial class UIMainMenu : UIBase
 
     private void ShowFirstRunOverlay()
     {
-        isFirstRun = true;
         UIBLur?.SetActive(true);
         var lift = levelModeBtn?.GetComponent<Canvas>();
         if (lift != null)
