@@ -119,10 +119,7 @@ public static class RoundPanelsLayout
         var size = new Vector2(820, 860);
         var card = Panel(canvas, "PiggyBankUI", "UIPiggyGold", "Piggy bank", size);
         Close(card, "Back", size);
-        UiFactory.Image("Piggy", card, "Icon/Piggy", new Vector2(0, 150), new Vector2(280, 280));
-        var gold = UiFactory.Label("GoldText", card, "", new Vector2(0, -70), new Vector2(700, 90), 60, bold: true);
-        UiFactory.Label("Hint", card, "Gold drops into it while you play.", new Vector2(0, -200), new Vector2(720, 80), 42);
-        card.parent!.AddComponent<PiggyGoldPanel>().goldText = gold;
+        Menu.PiggyBank.PiggyBankLayout.Build(card);
     }
 
     private static void BuildUnlock(SceneObject canvas)

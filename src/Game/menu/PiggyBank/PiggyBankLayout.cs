@@ -11,16 +11,19 @@ public static class PiggyBankLayout
     public const string ProgressBarFG = "ProgressBarFG";
     public const string CoinPiggyBankText = "CoinPiggyBankText";
 
+    /// <summary>Lays the panel out to the card's height, so the menu's tall card and a round's shorter one both fit.</summary>
     public static PiggyBank Build(SceneObject card)
     {
-        UiFactory.Image("Piggy", card, "Icon/Piggy", new Vector2(0, 260), new Vector2(360, 360));
-        UiFactory.Image("ProgressBarBG", card, "UI/ProgressBack", new Vector2(0, -10), new Vector2(700, 80));
-        var fill = UiFactory.Image(ProgressBarFG, card, "UI/ProgressFill", new Vector2(0, -10), new Vector2(684, 64));
+        var h = card.GetComponent<RectBox>()?.size.Y ?? 1000f;
+        var piggy = Math.Min(360f, h * 0.36f);
+        UiFactory.Image("Piggy", card, "Icon/Piggy", new Vector2(0, h * 0.26f), new Vector2(piggy, piggy));
+        UiFactory.Image("ProgressBarBG", card, "UI/ProgressBack", new Vector2(0, -h * 0.01f), new Vector2(700, 80));
+        var fill = UiFactory.Image(ProgressBarFG, card, "UI/ProgressFill", new Vector2(0, -h * 0.01f), new Vector2(684, 64));
         fill.filled = true;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0;
-        UiFactory.OutlinedLabel(CoinPiggyBankText, card, "0/0", new Vector2(0, -10), new Vector2(640, 64), 48);
-        UiFactory.Label("Hint", card, "Gold drops into your piggy bank\nwhile you clear tiles.", new Vector2(0, -200), new Vector2(780, 150), 46, bold: true);
+        UiFactory.OutlinedLabel(CoinPiggyBankText, card, "0/0", new Vector2(0, -h * 0.01f), new Vector2(640, 64), 48);
+        UiFactory.Label("Hint", card, "Gold drops into your piggy bank\nwhile you clear tiles.", new Vector2(0, -h * 0.2f), new Vector2(700, 150), 44, bold: true);
         return card.parent!.AddComponent<PiggyBank>();
     }
 }

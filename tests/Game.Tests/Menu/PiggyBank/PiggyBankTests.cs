@@ -27,6 +27,20 @@ public sealed class PiggyBankTests
     }
 
     [Fact]
+    public void A_round_shows_the_same_panel_from_its_piggy_button()
+    {
+        using var round = new Rounds.LevelMode.RoundScene(settings: s => s.SetInt(Config.PIGGY_GOLD, 1250));
+        round.host.Step();
+
+        round.screen.PiggyGoldButton();
+
+        var panel = Piggy.instance!;
+        Assert.Same(round.screen.UIPiggyGold!.parent, panel.gameObject);
+        Assert.Equal("1250/5000", panel.coinPiggyBank!.text);
+        Assert.Equal(0.25f, panel.progressPiggyBank!.fillAmount, 4);
+    }
+
+    [Fact]
     public void The_panel_refreshes_itself_one_second_after_the_menu_starts()
     {
         using var f = MenuFixture.Open();
