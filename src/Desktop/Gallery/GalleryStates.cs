@@ -3,6 +3,7 @@ using Tilebloom.Engine.Hosting;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds;
+using Tilebloom.Game.Rounds.GridBar;
 using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.Rounds.TimeMode;
 using Tilebloom.Game.State;
@@ -19,9 +20,10 @@ public static class GalleryStates
     private const int OpenFrames = 90; // the curtain, then a panel's opening motion
     private const int PanelFrames = 30;
 
-    /// <summary>A returning player with some progress, coins and skills.</summary>
+    /// <summary>A returning player with some progress, coins and skills: levels 1 to 13 won with one to three stars.</summary>
     private static readonly (string, int)[] Returning =
     [
+        .. Enumerable.Range(1, 13).Select(n => (Config.LEVEL + n, 1 + n * 7 % 3)), (Config.LEVEL + 14, 0),
         (Config.FIRST_TIME, 1), (Config.IS_SHOW_RATE, 1), (Config.LEVEL, 14), (Config.LEVEL_CURRENT, 14), (OnlineKeys.MAIN_LEVEL, 14), (OnlineKeys.MAIN_SCORE, 2380), (Config.COIN, 1250),
         (Config.SKILL_UNDO, 2), (Config.SKILL_HINT, 1), (Config.SKILL_FREEZE, 1), (Config.SKILL_SWAP, 3), (Config.NUM_CHEST_KEY, 3),
         (Config.PIGGY_GOLD, 340), (Config.FIRST_TIME_MAGNETIC, 1), (Config.FIRST_TIME_FREEZE, 1),
@@ -29,7 +31,7 @@ public static class GalleryStates
 
     public static IReadOnlyList<GalleryState> All { get; } =
     [
-        new("menu-first-run", UIBase.SCENE_MENU, d => d.Step(OpenFrames)),
+        new("menu-first-run", UIBase.SCENE_MENU, d => d.Step(OpenFrames + PanelFrames)),
         Menu("menu-returning", d => { }),
         Menu("menu-level-select", d => d.Press("SelectLevel")),
         Menu("menu-wheel", d => d.Press("LuckyWheel")),
@@ -43,6 +45,7 @@ public static class GalleryStates
         Menu("menu-backpack", d => d.Press("BackPack")),
         Menu("menu-piggy-bank", d => d.Press("Header", "PiggyGold")),
         Menu("menu-unbox", d => d.Press("UnBox")),
+        Menu("menu-bonus-time-mode", d => d.Press("TimeMode"), extra: (Config.PLAY_TIME_MODE, 0)),
 
         Round("round-start", 14, d => d.Step(PanelFrames)),
         Round("round-frozen-magnets", 81, d => PlayTaps(d, 3), (Config.LEVEL, 81)),
@@ -53,13 +56,14 @@ public static class GalleryStates
         Round("round-tutorial-0", 14, d => Tutorial(d, 0), started: false),
         Round("round-tutorial-1", 14, d => Tutorial(d, 1), started: false),
         Round("round-tutorial-2", 14, d => Tutorial(d, 2), started: false),
-        Round("round-new-tile", 14, d => d.Step(OpenFrames), started: false),
+        Round("round-new-tile", 12, d => d.Step(OpenFrames), (Config.LEVEL + 12, 0), started: false),
         Round("round-rating", 14, d => Screen(d, s => s.ShowRateGameButton())),
         Round("round-shop", 14, d => Open(d, "Header", "ShopBtn")),
         Round("round-buy-item", 14, d => Open(d, "UnderMoveBtn"), (Config.SKILL_UNDO, 0)),
-        Round("round-bar-slot-locked", 14, BarSlot),
-        Round("round-bar-slot-for-sale", 60, BarSlot, (Config.LEVEL, 60)),
-        Round("round-win-gift", 10, d => End(d, win: true)),
+        Round("round-bar-slot-locked", 14, d => BarSlot(d, locked: true)),
+        Round("round-bar-slot-for-sale", 60, d => BarSlot(d, locked: false), (Config.LEVEL, 60)),
+        Round("round-win-three-stars", 14, d => End(d, win: true)),
+        Round("round-win-gift", 10, d => End(d, win: true), (Config.LEVEL, 10)),
         Round("round-lose-revive", 14, d => End(d, win: false)),
 
         Race("time-start", d => d.Step(PanelFrames)),
@@ -78,14 +82,14 @@ public static class GalleryStates
     /// <summary>The state with the most on screen: a large board, frozen tiles, magnets, the bar in use.</summary>
     public static GalleryState Busiest => All.First(s => s.Name == "round-frozen-magnets");
 
-    private static GalleryState Menu(string name, Action<GalleryDriver> drive, int settle = PanelFrames) =>
+    private static GalleryState Menu(string name, Action<GalleryDriver> drive, int settle = PanelFrames, (string, int)? extra = null) =>
         new(name, UIBase.SCENE_MENU, d =>
         {
             d.Step(OpenFrames);
             drive(d);
             d.Step(settle);
         })
-        { Saved = Returning };
+        { Saved = ReturningWith(extra) };
 
     private static GalleryState Round(
         string name, int level, Action<GalleryDriver> drive, (string, int)? extra = null, bool started = true, AdsMode ads = AdsMode.Instant) =>
@@ -100,10 +104,13 @@ public static class GalleryStates
             drive(d);
         })
         {
-            // later values win, so a state's extra saving overrides the returning player's
-            Saved = [.. Returning, (Config.LEVEL_CURRENT, level), .. extra is { } e ? [e] : Array.Empty<(string, int)>()],
+            Saved = ReturningWith((Config.LEVEL_CURRENT, level), extra),
             Ads = ads,
         };
+
+    // Later values win, so a state's own savings override the returning player's.
+    private static (string, int)[] ReturningWith(params (string, int)?[] more) =>
+        [.. Returning, .. more.Where(m => m.HasValue).Select(m => m!.Value)];
 
     private static GalleryState Race(string name, Action<GalleryDriver> drive) =>
         new(name, UIBase.SCENE_TIME_MODE, d =>
@@ -172,10 +179,11 @@ public static class GalleryStates
         d.Step(40);
     }
 
-    private static void BarSlot(GalleryDriver d)
+    private static void BarSlot(GalleryDriver d, bool locked)
     {
-        var cell = GameHost.Find("GridBarItemManage")?.Children.LastOrDefault() ?? throw new GalleryStateException("no extra bar cell");
-        d.Tap(cell.position);
+        var cell = GameHost.Find("GridBarItemManage")?.GetComponentsInChildren<GridBarItem>().FirstOrDefault(c => c.isLock == locked)
+            ?? throw new GalleryStateException($"no extra bar cell with isLock {locked}");
+        d.Tap(cell.gameObject.position);
         d.Step(PanelFrames);
     }
 
@@ -183,9 +191,14 @@ public static class GalleryStates
     {
         var screen = UILevelMode.instance ?? throw new GalleryStateException("no level-mode screen");
         screen.timeCurrent = screen.timeRound;
+        for (var coin = 0; coin < 12; coin++)
+        {
+            screen.onCoinRound(1);
+        }
+
         d.Step(1);
         screen.CheckEndFunction(win);
-        d.Step(240);
+        d.Step(360);
     }
 
     private static void RaceEnd(GalleryDriver d, bool byClock)

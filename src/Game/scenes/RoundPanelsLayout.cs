@@ -80,9 +80,10 @@ public static class RoundPanelsLayout
         var card = Panel(canvas, "UITutorial", "UITutorial", "How to play", size);
         var pages = UiFactory.Box("Tutorial", card, new Vector2(0, 90), new Vector2(800, 800));
         TutorialPages.Build(pages);
-        UiFactory.PillButton("Prev", card, ButtonStyle.Blue, new Vector2(-250, -400), new Vector2(300, 120), "Prev");
-        UiFactory.PillButton("Next", card, ButtonStyle.Blue, new Vector2(250, -400), new Vector2(300, 120), "Next");
-        UiFactory.PillButton("BackBtn", card, ButtonStyle.Green, new Vector2(0, -530), new Vector2(420, 120), "Got it");
+        // the buttons keep clear of the card's rim
+        UiFactory.PillButton("Prev", card, ButtonStyle.Blue, new Vector2(-220, -320), new Vector2(280, 120), "Prev");
+        UiFactory.PillButton("Next", card, ButtonStyle.Blue, new Vector2(220, -320), new Vector2(280, 120), "Next");
+        UiFactory.PillButton("BackBtn", card, ButtonStyle.Green, new Vector2(0, -470), new Vector2(420, 120), "Got it");
         card.parent!.AddComponent<TutorialScript>();
     }
 
