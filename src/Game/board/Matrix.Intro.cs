@@ -3,6 +3,7 @@ using System.Numerics;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
+using Tilebloom.Game.Rounds.Rating;
 using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Board;
@@ -50,18 +51,10 @@ public sealed partial class Matrix
             return false;
         }
 
-        if (!SettingsStore.HasKey(Config.NUM_LEVEL_SHOW_RATE))
+        if (RateGameScript.ClaimRoundPrompt())
         {
-            SettingsStore.SetInt(Config.NUM_LEVEL_SHOW_RATE, Config.numLevelShowRate);
-        }
-
-        var due = SettingsStore.GetInt(Config.NUM_LEVEL_SHOW_RATE, Config.numLevelShowRate);
-        if (Config.levelShowRate >= due && numShowRate < Config.numShowRate)
-        {
-            StartSequence(ShowRateGameUI());
             numShowRate++;
-            SettingsStore.SetInt(Config.NUM_SHOW_RATE, numShowRate);
-            SettingsStore.SetInt(Config.NUM_LEVEL_SHOW_RATE, due + Config.numLevelShowRate);
+            StartSequence(ShowRateGameUI());
             return true;
         }
 
