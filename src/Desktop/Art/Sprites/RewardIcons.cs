@@ -77,7 +77,8 @@ internal static class RewardIcons
     {
         var pink = Hex(0xFF9EBB);
         var body = Ellipse(48, 56, 36, 28);
-        var ear = Polygon(Pen.P(28, 36, 36, 14, 48, 32)).Grow(3);
+        // a short ear by the head, so the pig reads as a pig and not a horned one
+        var ear = Polygon(Pen.P(56, 33, 63, 21, 72, 33)).Grow(3);
         var legs = RoundRect(24, 70, 13, 18, 5).Union(RoundRect(58, 70, 13, 18, 5));
         var snout = Ellipse(84, 58, 9, 11);
         var tail = Arc(10, 50, 5, 90, 400, 4);
@@ -91,7 +92,7 @@ internal static class RewardIcons
         Body(c, snout, pink.Lighter(0.15f));
         c.Fill(Ellipse(82, 54, 1.8f, 3).Union(Ellipse(86.5f, 60, 1.8f, 3)), pink.Darker(0.5f));
         c.Fill(Circle(66, 46, 3.5f), Hex(0x3A1A2A));
-        c.Fill(Capsule(40, 34, 56, 33, 4.5f), pink.Darker(0.45f));
+        c.Fill(Capsule(32, 35, 46, 33, 4.5f), pink.Darker(0.45f));
         Gloss(c, body, 0.45f);
     }
 
