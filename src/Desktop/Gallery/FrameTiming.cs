@@ -30,6 +30,9 @@ public static class FrameTiming
 {
     public const int Frames = 600;
 
+    // Unmeasured frames first, so painting sprites into the cache on first use is not counted.
+    private const int WarmUpFrames = 60;
+
     /// <summary>Textured quads the renderer draws for the live scene: one per sprite or image, one per glyph.</summary>
     public static int CountQuads()
     {
@@ -46,6 +49,11 @@ public static class FrameTiming
 
     public static FrameTimes Time(Action frame)
     {
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            frame();
+        }
+
         var times = new List<double>(Frames);
         var clock = new Stopwatch();
         for (var i = 0; i < Frames; i++)
