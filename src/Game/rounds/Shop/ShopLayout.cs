@@ -44,7 +44,7 @@ public static class ShopLayout
     {
         var card = UiFactory.Dialog(Root, Panel, parent, "Shop", CardSize);
         var root = card.parent!;
-        var layer = UiFactory.Box(LayerItem, card, new Vector2(0, -20), new Vector2(900, 1280));
+        var layer = UiFactory.Box(LayerItem, card, new Vector2(0, 40), new Vector2(900, 1280));
         BuildBestBuy(layer);
         for (var i = 0; i < SinglePacks.Length; i++)
         {
@@ -62,7 +62,8 @@ public static class ShopLayout
     private static void BuildBestBuy(SceneObject layer)
     {
         var tile = PackTile(layer, 1, new Vector2(0, 380), new Vector2(900, 380), BestBuyTint);
-        UiFactory.Label("Name", tile, "Best Buy", new Vector2(-120, 130), new Vector2(520, 80), 58, bold: true);
+        // centred over the three skill icons it names
+        UiFactory.Label("Name", tile, "Best Buy", new Vector2(-160, 120), new Vector2(520, 80), 58, bold: true);
         var skills = new[] { (FreezeSkill, "Icon/Freeze"), (SwapSkill, "Icon/Swap"), (HintSkill, "Icon/Hint") };
         for (var i = 0; i < skills.Length; i++)
         {
