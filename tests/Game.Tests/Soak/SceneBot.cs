@@ -88,7 +88,15 @@ internal sealed class SceneBot(GameHost host, int seed)
             Run(40);
         }
 
-        var timeMode = choices.Next(3) == 0 && Config.numPlayTimemode > 0 && Try("time mode", MenuNames.TimeMode);
+        // Out of free races, the time-mode button offers one for a video.
+        var timeMode = choices.Next(3) == 0 && Try("time mode", MenuNames.TimeMode)
+            && (SceneManager.activeScene.buildIndex != UIBase.SCENE_MENU || UIBase.openPanelName != "UIBonusTimeMode" || Try("bonus race", "UIBonusTimeMode", MenuNames.ButtonWatch));
+        if (!timeMode && UIBase.openPanelName == "UIBonusTimeMode")
+        {
+            Try("bonus refused", "UIBonusTimeMode", MenuNames.Back);
+            Run(40);
+        }
+
         if (!timeMode)
         {
             Assert.Null(host.Press(MenuNames.LevelMode));
@@ -144,6 +152,15 @@ internal sealed class SceneBot(GameHost host, int seed)
         if (roll < 3)
         {
             Try("skill", Skills[choices.Next(Skills.Length)]);
+        }
+        else if (roll == 4)
+        {
+            // A locked bar cell opens the slot dialog; the panel branch then buys it when the coins allow.
+            if (GameHost.Find("GridBarItem" + choices.Next(8, 10)) is { activeInHierarchy: true } cell)
+            {
+                host.Tap(cell.position);
+                Count("slot cell");
+            }
         }
         else if (roll < 4)
         {
