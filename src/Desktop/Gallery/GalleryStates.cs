@@ -48,8 +48,8 @@ public static class GalleryStates
         Menu("menu-bonus-time-mode", d => d.Press("TimeMode"), extra: (Config.PLAY_TIME_MODE, 0)),
 
         Round("round-start", 14, d => d.Step(PanelFrames)),
-        Round("round-frozen-magnets", 81, d => PlayTaps(d, 3), (Config.LEVEL, 81)),
-        Round("round-keys", 8, d => PlayTaps(d, 4), (Config.LEVEL + 8, -1)),
+        Round("round-frozen-magnets", 81, d => PlayUntilFree(d, Config.ITEMTYPE_MAGNETIC), (Config.LEVEL, 81)),
+        Round("round-keys", 8, d => PlayUntilFree(d, Config.ITEMTYPE_KEY), (Config.LEVEL + 8, -1)),
         Round("round-combo", 14, Combo),
         Round("round-bar-alert", 14, NearlyFull),
         Round("round-pause", 14, d => Open(d, "PauseBtn")),
@@ -139,14 +139,29 @@ public static class GalleryStates
         Screen(d, s => s.AutoOpenTutorial(page));
     }
 
-    // Taps the first free tiles one by one, so the board opens up a little.
-    private static void PlayTaps(GalleryDriver d, int taps)
+    // Plays like a careful player until a tile of the given kind lies free on the board: finish a group on the
+    // bar, else take a picture with a whole triple free, else the most plentiful free picture.
+    private static void PlayUntilFree(GalleryDriver d, int kind)
     {
-        for (var i = 0; i < taps; i++)
+        // a magnet or key plays an idle motion, so it counts as free once nothing covers it
+        bool Uncovered() => Board.listItem.Select(t => t.GetComponent<Game.Board.ItemBase>()!).Any(t => t.GetIdItem() == kind && !t.GetIsBlock());
+        for (var taps = 0; !Uncovered(); taps++)
         {
-            d.TapTile(free => free.FirstOrDefault());
-            d.BarSettled();
+            if (taps == 30 || Bar.isEnd)
+            {
+                throw new GalleryStateException($"no tile of kind {kind} came free");
+            }
+
+            var onBar = Bar.itemList.GroupBy(t => t.GetIdItem()).ToDictionary(g => g.Key, g => g.Count());
+            d.TapTile(free => free
+                .Where(t => t.GetIdItem() != kind)
+                .OrderByDescending(t => onBar.GetValueOrDefault(t.GetIdItem()))
+                .ThenByDescending(t => Math.Min(3, free.Count(o => o.GetIdItem() == t.GetIdItem())))
+                .FirstOrDefault());
+            d.Until(() => Bar.itemList.All(t => t.GetIsDoneMove()) && Bar.itemDestroy.Count == 0, "settled the bar", 300);
         }
+
+        d.Step(20);
     }
 
     // Three triples tapped in quick succession, caught while the combo label is still rising.
