@@ -84,8 +84,11 @@ internal sealed class ClipCursor
 
     private void FireEvents(AnimationClip current, SceneObject target, float after, float upTo)
     {
-        foreach (var (time, action) in current.Events)
+        // Runs every frame of a playing clip: an index loop, since a foreach over the read-only view allocates.
+        var events = current.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var (time, action) = events[i];
             if (time > after && time <= upTo && clip == current)
             {
                 action(target);
