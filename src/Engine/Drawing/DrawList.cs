@@ -22,7 +22,8 @@ public struct DrawItem
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly DrawOrder Order = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every build.
+    private static readonly Comparison<DrawItem> Order = Compare;
     private readonly List<DrawItem> items = new(512);
     private int counter;
 
@@ -118,11 +119,6 @@ public sealed class DrawList
         }
 
         items.Add(item);
-    }
-
-    private sealed class DrawOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => DrawList.Compare(a, b);
     }
 
     private static int Compare(DrawItem a, DrawItem b)
