@@ -47,21 +47,12 @@ public static class Physics2D
     /// <summary>The first collider overlapping an axis-aligned box around centre, or null.</summary>
     public static Collider2D? OverlapBox(Vector2 centre, Vector2 size)
     {
-        var half = size * 0.5f;
-        var min = centre - half;
-        var max = centre + half;
+        var (min, max) = Box(centre, size);
         for (var i = colliders.Count - 1; i >= 0; i--)
         {
-            var collider = colliders[i];
-            if (!collider.IsQueryable)
+            if (Overlaps(colliders[i], min, max))
             {
-                continue;
-            }
-
-            var (cMin, cMax) = collider.Bounds;
-            if (cMin.X <= max.X && cMax.X >= min.X && cMin.Y <= max.Y && cMax.Y >= min.Y)
-            {
-                return collider;
+                return colliders[i];
             }
         }
 
@@ -71,19 +62,11 @@ public static class Physics2D
     /// <summary>Every collider overlapping the box, appended to results; returns how many.</summary>
     public static int OverlapBoxAll(Vector2 centre, Vector2 size, List<Collider2D> results)
     {
-        var half = size * 0.5f;
-        var min = centre - half;
-        var max = centre + half;
+        var (min, max) = Box(centre, size);
         var found = 0;
         foreach (var collider in colliders)
         {
-            if (!collider.IsQueryable)
-            {
-                continue;
-            }
-
-            var (cMin, cMax) = collider.Bounds;
-            if (cMin.X <= max.X && cMax.X >= min.X && cMin.Y <= max.Y && cMax.Y >= min.Y)
+            if (Overlaps(collider, min, max))
             {
                 results.Add(collider);
                 found++;
@@ -91,5 +74,22 @@ public static class Physics2D
         }
 
         return found;
+    }
+
+    private static (Vector2 min, Vector2 max) Box(Vector2 centre, Vector2 size)
+    {
+        var half = size * 0.5f;
+        return (centre - half, centre + half);
+    }
+
+    private static bool Overlaps(Collider2D collider, Vector2 min, Vector2 max)
+    {
+        if (!collider.IsQueryable)
+        {
+            return false;
+        }
+
+        var (cMin, cMax) = collider.Bounds;
+        return cMin.X <= max.X && cMax.X >= min.X && cMin.Y <= max.Y && cMax.Y >= min.Y;
     }
 }
