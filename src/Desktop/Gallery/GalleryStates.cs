@@ -67,8 +67,8 @@ public static class GalleryStates
         Round("round-lose-revive", 14, d => End(d, win: false)),
 
         Race("time-start", d => d.Step(PanelFrames)),
-        Race("time-result-clock", d => RaceEnd(d, byClock: true)),
-        Race("time-result-full-bar", d => RaceEnd(d, byClock: false)),
+        Race("time-result-coins", d => RaceEnd(d, byClock: true, coinArrivals: 8)),
+        Race("time-result-game-over", d => RaceEnd(d, byClock: false, coinArrivals: 0)),
 
         Round("ad-interstitial", 14, d => Ad(d, ads => ads.ShowInterstitial()), ads: AdsMode.House),
         Round("ad-rewarded", 14, d => Ad(d, ads => ads.ShowRewardedAd()), ads: AdsMode.House),
@@ -216,9 +216,15 @@ public static class GalleryStates
         d.Step(360);
     }
 
-    private static void RaceEnd(GalleryDriver d, bool byClock)
+    // Coins that reached the counter decide the card: collect them (x2 by video), or game over without any.
+    private static void RaceEnd(GalleryDriver d, bool byClock, int coinArrivals)
     {
         var screen = UITimeMode.instance ?? throw new GalleryStateException("no time-mode screen");
+        for (var coin = 0; coin < coinArrivals; coin++)
+        {
+            screen.onCoinRound(1);
+        }
+
         screen.CheckEndFunction(byClock);
         d.Step(200);
     }
