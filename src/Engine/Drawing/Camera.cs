@@ -8,8 +8,11 @@ public sealed class Camera : Component
 {
     private static Camera? mainCamera;
 
+    /// <summary>The world height a camera shows until told otherwise.</summary>
+    public const float DefaultWorldHeight = 11.6f;
+
     /// <summary>Half the visible height in world units.</summary>
-    public float orthographicSize { get; set; } = 5.8f;
+    public float orthographicSize { get; set; } = DefaultWorldHeight / 2;
 
     public Color backgroundColor { get; set; } = Color.FromHex(0xFCE9D8);
 

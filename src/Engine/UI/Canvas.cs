@@ -28,7 +28,7 @@ public sealed class Canvas : Behaviour
     public bool overrideSorting { get; set; }
 
     /// <summary>World units per reference unit.</summary>
-    public float UnitScale => (Camera.main?.WorldHeight ?? 11.6f) / ReferenceHeight;
+    public float UnitScale => (Camera.main?.WorldHeight ?? Camera.DefaultWorldHeight) / ReferenceHeight;
 
     protected internal override void Awake() => FollowCamera();
 

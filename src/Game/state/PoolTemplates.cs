@@ -16,7 +16,7 @@ public static class PoolTemplates
     private const string EffectLayer = "Effect";
 
     // Label sizes are in canvas units; this maps them onto a world-space effect.
-    private const float CanvasUnit = 11.6f / Canvas.ReferenceHeight;
+    private const float CanvasUnit = Camera.DefaultWorldHeight / Canvas.ReferenceHeight;
 
     private static readonly Color Gold = Color.FromHex(0xFFC83D);
     private static readonly Color Ice = Color.FromHex(0xBFE9FF);
