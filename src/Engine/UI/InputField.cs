@@ -58,14 +58,6 @@ public sealed class InputField : Behaviour
         }
     }
 
-    /// <summary>Shows the text without telling the value-changed listeners.</summary>
-    public void SetTextWithoutNotify(string value)
-    {
-        content = value ?? "";
-        caretPosition = content.Length;
-        Refresh();
-    }
-
     public void Focus()
     {
         if (!interactable || !isActiveAndEnabled)
