@@ -9,19 +9,19 @@ public abstract partial class UIBase
 {
     /// <summary>
     /// Asks for a rewarded video for the reward already named in <see cref="adName"/>. When none can be shown
-    /// a toast says why and no callback follows: the screen stays as it is.
+    /// a toast says why and no callback follows: the screen stays as it is. True when a video is being shown.
     /// </summary>
-    public void WatchAdsButton()
+    public bool WatchAdsButton()
     {
         var ads = AdManager.Instance;
         if (ads == null)
         {
             CommonUtils.ShowShortToast(AdsClient.NOT_READY);
-            return;
+            return false;
         }
 
         ads.RegisterAdsListener(REWARD_LISTENER_KEY, this);
-        ads.ShowRewardedAd();
+        return ads.ShowRewardedAd();
     }
 
     public void onRewardedVideo() => isRewarded = true;

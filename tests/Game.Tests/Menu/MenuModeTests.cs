@@ -1,6 +1,7 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Menu;
+using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
@@ -132,5 +133,12 @@ public sealed class MenuModeTests
 
         Assert.Equal(spins, Game.Menu.LuckyWheel.LuckyWheel.instance!.isSpinning);
         Assert.Equal(!spins, f.menu.startLuckyBtn!.interactable);
+        Assert.Equal(spins ? LockedLook.LockedSprite : "UI/ButtonGreen", f.menu.startLuckyBtn.targetGraphic!.sprite);
+
+        // opening the panel again offers a new spin in the button's own colour
+        f.host.StepUntil(() => !Game.Menu.LuckyWheel.LuckyWheel.instance!.isSpinning, 600);
+        f.menu.LuckyWheelButton();
+        f.host.Step(1);
+        Assert.Equal("UI/ButtonGreen", f.menu.startLuckyBtn.targetGraphic!.sprite);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
+using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Rounds.Ui;
 
 namespace Tilebloom.Game.Menu.DailyReward;
@@ -34,7 +35,7 @@ public static class DailyRewardLayout
         }
 
         UiFactory.Image(NowDaily, card, "UI/Panel", Vector2.Zero, DaySize + new Vector2(34, 34), Color.FromHex(0xFFC21F));
-        UiFactory.PillButton(Claim, card, ButtonStyle.Green, new Vector2(0, -470), new Vector2(520, 150), "Claim", "Icon/Check");
+        LockedLook.AddTo(UiFactory.PillButton(Claim, card, ButtonStyle.Green, new Vector2(0, -470), new Vector2(520, 150), "Claim", "Icon/Check"));
         return card.parent!.AddComponent<DailyRewardManage>();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Rounds.Ui;
 
 namespace Tilebloom.Game.Menu.FreeGift;
@@ -36,7 +37,7 @@ public static class GiftPanelsLayout
     {
         GiftBox(card, "Icon/Gift");
         UiFactory.Label("Hint", card, "A free gift every 5 minutes!", new Vector2(0, -200), new Vector2(820, 80), 48, bold: true);
-        UiFactory.PillButton(WatchGift, card, ButtonStyle.Green, new Vector2(0, -360), new Vector2(560, 150), "Watch", "Icon/Video");
+        LockedLook.AddTo(UiFactory.PillButton(WatchGift, card, ButtonStyle.Green, new Vector2(0, -360), new Vector2(560, 150), "Watch", "Icon/Video"));
     }
 
     /// <summary>The chest: "Open" with enough keys, else "Play" for a round that can bring more.</summary>

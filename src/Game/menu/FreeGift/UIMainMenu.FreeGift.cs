@@ -2,6 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Quests;
 using Tilebloom.Game.Rounds.Helpers;
 using Tilebloom.Game.State;
 
@@ -18,6 +19,8 @@ public sealed partial class UIMainMenu
     /// <summary>The reward of the "FreeGift" video.</summary>
     public override void OpenFreeGift()
     {
+        // The watched video may have finished a watch-video quest.
+        TaskSystem.instance?.CheckQuestAlert(false);
         RandomGift(freeGiftSkillImg, freeGiftAnim);
         SetInteractable(watchFreeGiftBtn, false);
         SaveTimeOnline();

@@ -80,6 +80,6 @@ public static class MenuPanelsLayout
         var card = Placeholder(mainUI, MenuNames.BonusTimeModeUI, "UIBonusTimeMode", "Time Mode", new Vector2(940, 1000));
         UiFactory.Image("Clock", card, "Icon/Clock", new Vector2(0, 170), new Vector2(260, 260));
         UiFactory.Label("Offer", card, "No free plays left today.\nWatch a video for a bonus round!", new Vector2(0, -70), new Vector2(820, 170), 50, bold: true);
-        UiFactory.PillButton(MenuNames.ButtonWatch, card, ButtonStyle.Green, new Vector2(0, -300), new Vector2(560, 150), "Watch", "Icon/Video");
+        LockedLook.AddTo(UiFactory.PillButton(MenuNames.ButtonWatch, card, ButtonStyle.Green, new Vector2(0, -300), new Vector2(560, 150), "Watch", "Icon/Video"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
+using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Rounds.Ui;
 
 namespace Tilebloom.Game.Menu.LuckyWheel;
@@ -23,7 +24,7 @@ public static class LuckyWheelLayout
         ticker.wheel = face;
         ticker.segmentAngle = step;
 
-        UiFactory.PillButton(MenuNames.Start, card, ButtonStyle.Green, new Vector2(0, -470), new Vector2(520, 150), "Spin", "Icon/Video");
+        LockedLook.AddTo(UiFactory.PillButton(MenuNames.Start, card, ButtonStyle.Green, new Vector2(0, -470), new Vector2(520, 150), "Spin", "Icon/Video"));
         return card.parent!.AddComponent<LuckyWheel>();
     }
 }

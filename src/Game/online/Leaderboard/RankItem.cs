@@ -9,6 +9,8 @@ namespace Tilebloom.Game.Online.Leaderboard;
 /// <summary>One row of the ranking (the list's rows and the player's own row): medal, place, name, level, score.</summary>
 public sealed class RankItem : Behaviour
 {
+    public const string Unranked = "-";
+
     public Image? imgPosition;
     public Label? txtPosition;
     public Label? txtName;
@@ -38,7 +40,12 @@ public sealed class RankItem : Behaviour
             imgPosition.gameObject.SetActive(medal != null);
         }
 
-        SetText(txtPosition, index + 1);
+        // A record the server has not ranked (position 0 or -1) has no place to show.
+        if (txtPosition != null)
+        {
+            txtPosition.text = index >= 0 ? Decimal(index + 1) : Unranked;
+        }
+
         UpdateName(data.uname);
         SetText(txtScore, data.score);
         if (txtLevel != null)

@@ -50,8 +50,9 @@ public sealed partial class UITimeMode
         UiSound.Wire(collectWinBtn, CollectButton);
         UiSound.Wire(collectx2WinBtn, () =>
         {
+            // Set before the video, whose reward may come at once; a video that cannot be shown doubles nothing.
             isCollectX2 = true;
-            WatchAdsButton();
+            isCollectX2 = WatchAdsButton();
         });
         WireAudioSwitches();
     }

@@ -83,11 +83,13 @@ public sealed class FreeGiftTests
         Assert.True(f.host.StepUntil(() => watchable(f), Limit));
         f.StepUntilAdsReady();
         server.clock.now = server.clock.now.AddSeconds(50);
+        Assert.False(f.menu.alertQuest!.activeSelf);
 
         Assert.Null(f.host.Press(MenuNames.Header, MenuNames.FreeGift));
         Assert.Null(f.host.Press("UIFreeGift", "WatchGift"));
         Assert.True(f.host.StepUntil(() => !watchable(f) && !f.menu.freeGiftSkillImg!.gameObject.activeSelf, 30));
         Assert.Contains(f.world.events.Events, e => e.name == AnalyticsEventHelper.ON_ADS_FREEGIFT);
+        Assert.True(f.menu.alertQuest.activeSelf, "the watched video finished the first watch quest");
         Assert.True(f.menu.freeGiftAnim!.gameObject.activeSelf);
 
         Assert.True(f.host.StepUntil(() => SettingsStore.GetInt(Config.TIME_FREEGIFT) == T + 50, Limit));

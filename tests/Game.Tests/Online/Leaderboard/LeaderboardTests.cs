@@ -71,6 +71,8 @@ public sealed class LeaderboardTests : IDisposable
     [Theory]
     [InlineData(1, "1", true)]
     [InlineData(150, "150", false)]
+    [InlineData(0, RankItem.Unranked, false)] // not ranked by the server
+    [InlineData(-1, RankItem.Unranked, false)]
     public void OwnRowShowsItsPlaceAndAMedalOnlyInTheTopThree(int position, string shown, bool medal)
     {
         peer.Body = Reply(5, Record(position, "Me"));

@@ -91,6 +91,23 @@ public sealed class TimeModeRoundTests
     }
 
     [Fact]
+    public void An_x2_video_that_cannot_be_shown_doubles_nothing_and_later_coins_show_plainly()
+    {
+        using var f = new TimeModeFixture(adsMode: AdsMode.Off).Started();
+        f.CoinsArrive(2);
+        f.EndNow();
+
+        Assert.Null(f.host.Press(TimeModeNames.UIWin, TimeModeNames.CollectX2));
+        f.host.Step(2);
+        f.CoinsArrive(1);
+
+        Assert.False(f.screen.isCollectX2);
+        Assert.Equal("9", f.screen.coinText!.text);
+        Assert.Equal(6, SettingsStore.GetInt(Config.COIN));
+        Assert.True(f.screen.collectx2WinBtn!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Coins_after_the_end_raise_the_label_but_are_not_credited_and_a_second_report_changes_nothing()
     {
         using var f = new TimeModeFixture().Started();
