@@ -24,12 +24,16 @@ public static class RankingLayout
     public const string TxtScore = "txtScore";
 
     /// <summary>The card size that fits the name row, four list rows and the own row.</summary>
-    public static readonly Vector2 CardSize = new(960, 1400);
+    public static readonly Vector2 CardSize = new(960, 1440);
 
     public static readonly IReadOnlyList<string> DefaultMedals = ["UI/Medal1", "UI/Medal2", "UI/Medal3"];
 
-    private static readonly Vector2 ListSize = new(880, 800);
-    private static readonly Vector2 RowSize = new(860, 188);
+    // The list scrolls on the card's own face between the name row and the own row, clipped there; rows stay
+    // inside the face's rim.
+    private static readonly Vector2 ListSize = new(840, 860);
+    private static readonly Vector2 ListCentre = new(0, 30);
+    private static readonly Vector2 RowSize = new(820, 188);
+    private const float MedalX = -335f;
     private static readonly Color RowTint = Color.FromHex(0xFFF4E2);
     private static readonly Color OwnRowTint = Color.FromHex(0xFFE08A);
     private static readonly Color FieldTint = Color.FromHex(0xF3E7D8);
@@ -38,22 +42,22 @@ public static class RankingLayout
 
     public static LeaderboardManager Build(SceneObject card)
     {
-        NameField(card, new Vector2(-150, 520));
-        UiFactory.PillButton(Rename, card, ButtonStyle.Blue, new Vector2(300, 520), new Vector2(250, 112), "Rename");
+        NameField(card, new Vector2(-135, 540));
+        UiFactory.PillButton(Rename, card, ButtonStyle.Blue, new Vector2(290, 540), new Vector2(250, 112), "Rename");
 
-        var view = UiFactory.Image(ScrollView, card, "UI/Panel", new Vector2(0, 10), ListSize, Color.FromHex(0xEADBC8), catchesPointer: true).gameObject;
+        var view = UiFactory.Image(ScrollView, card, null, ListCentre, ListSize, catchesPointer: true).gameObject;
         view.AddComponent<RectMask>();
         var content = UiFactory.Box(Container, view, Vector2.Zero, ListSize);
         var list = view.AddComponent<RecyclingListView>();
         list.rowTemplate = RowTemplate;
         list.content = content;
 
-        var busy = UiFactory.Box(LoadingIndicator, card, new Vector2(0, 10), new Vector2(600, 200));
+        var busy = UiFactory.Box(LoadingIndicator, card, ListCentre, new Vector2(600, 200));
         UiFactory.Image("Icon", busy, "Icon/Clock", new Vector2(0, 40), new Vector2(110, 110));
         UiFactory.Label("Text", busy, "Loading...", new Vector2(0, -60), new Vector2(600, 70), 48, bold: true);
         busy.SetActive(false);
 
-        Row(MyInfo, card, new Vector2(0, -540), OwnRowTint);
+        Row(MyInfo, card, new Vector2(0, -510), OwnRowTint);
         return card.AddComponent<LeaderboardManager>();
     }
 
@@ -74,12 +78,12 @@ public static class RankingLayout
         row.localPosition = new Vector3(at, 0);
         row.AddComponent<RectBox>().size = RowSize;
         UiFactory.Image("Back", row, "UI/Panel", Vector2.Zero, RowSize - new Vector2(0, 12), tint);
-        var medal = UiFactory.Image(ImgPosition, row, DefaultMedals[0], new Vector2(-350, 0), new Vector2(130, 130));
+        var medal = UiFactory.Image(ImgPosition, row, DefaultMedals[0], new Vector2(MedalX, 0), new Vector2(130, 130));
         medal.gameObject.SetActive(false);
-        UiFactory.Label(TxtPosition, row, "", new Vector2(-350, 0), new Vector2(140, 70), 50, bold: true);
+        UiFactory.Label(TxtPosition, row, "", new Vector2(MedalX, 0), new Vector2(140, 70), 50, bold: true);
         UiFactory.Label(TxtName, row, "", new Vector2(-40, 0), new Vector2(430, 80), 46, bold: true, alignment: TextAlign.Left);
-        Stat(row, TxtLevel, "Level", 215);
-        Stat(row, TxtScore, "Score", 350);
+        Stat(row, TxtLevel, "Level", 200);
+        Stat(row, TxtScore, "Score", 330);
         row.AddComponent<RankItem>();
         return row;
     }

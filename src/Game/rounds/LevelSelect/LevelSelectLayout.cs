@@ -23,9 +23,13 @@ public static class LevelSelectLayout
     public const string Back = "Back";
 
     public const float RowHeight = 340f;
-    private const float CellStep = 290f;
+    private const float CellStep = 284f;
     private static readonly Vector2 CardSize = new(980, 1640);
-    private static readonly Vector2 ViewSize = new(920, 1400);
+
+    // The list scrolls on the card's own face: from just under the ribbon down to the card's rim, so no band of
+    // another colour shows between them and no row peeks past the rim.
+    private static readonly Vector2 ViewSize = new(872, 1440);
+    private static readonly Vector2 ViewCentre = new(0, -6);
     private static readonly Vector2 CellSize = new(270, 310);
     private static readonly Color CellTint = Color.FromHex(0xFFF4E2);
 
@@ -37,7 +41,7 @@ public static class LevelSelectLayout
         var card = UiFactory.Card(Panel, holder, "Levels", CardSize, new Vector2(0, 30));
         UiFactory.IconButton(Back, card, ButtonStyle.Red, new Vector2(CardSize.X * 0.5f - 60, CardSize.Y * 0.5f - 60), 110, "Icon/Close");
 
-        var view = UiFactory.Image(ScrollView, card, "UI/Panel", new Vector2(0, -10), ViewSize, Color.FromHex(0xF6E7D3), catchesPointer: true).gameObject;
+        var view = UiFactory.Image(ScrollView, card, null, ViewCentre, ViewSize, catchesPointer: true).gameObject;
         view.AddComponent<RectMask>();
         view.AddComponent<RecyclingListView>().rowTemplate = RowTemplate;
         card.AddComponent<LevelSelect>();
