@@ -33,7 +33,7 @@ public static class FrameTiming
     // Unmeasured frames first, so painting sprites into the cache on first use is not counted.
     private const int WarmUpFrames = 60;
 
-    /// <summary>Textured quads the renderer draws for the live scene: one per sprite or image, one per glyph.</summary>
+    /// <summary>Textured quads the renderer draws for the live scene: one per sprite or image, one per glyph and pass.</summary>
     public static int CountQuads()
     {
         var list = new DrawList();
@@ -41,7 +41,7 @@ public static class FrameTiming
         var quads = 0;
         foreach (var item in list.Items)
         {
-            quads += item.drawable is Label label ? label.text.Length : 1;
+            quads += item.drawable is Label label ? label.text.Length * Rendering.TextPainter.Passes(label) : 1;
         }
 
         return quads;

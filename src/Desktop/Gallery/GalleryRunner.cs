@@ -26,29 +26,42 @@ public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<str
     private GalleryServer? server;
     private MemorySettingsBackend? store;
 
-    public static IReadOnlyList<GalleryState> Selected(IReadOnlyList<GalleryState> all, string? names)
-    {
-        if (string.IsNullOrWhiteSpace(names))
-        {
-            return all;
-        }
+    /// <summary>States driven so far, pictures made or not.</summary>
+    public int Driven { get; private set; }
 
-        var wanted = names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
-        return [.. all.Where(s => wanted.Contains(s.Name))];
-    }
+    /// <summary>The state with the most drawn on screen among those made, for timing frames.</summary>
+    public GalleryState? Busiest { get; private set; }
 
-    /// <summary>Makes the pictures; returns the names of the states that failed, each with its reason.</summary>
-    public IReadOnlyList<string> Run(IReadOnlyList<GalleryState> states)
+    /// <summary>
+    /// Makes the pictures of the named states (all when <paramref name="names"/> is empty), each numbered by its
+    /// place in <paramref name="all"/>; returns the states that failed, each with its reason.
+    /// </summary>
+    public IReadOnlyList<string> Run(IReadOnlyList<GalleryState> all, string? names)
     {
+        var wanted = (names ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
         Directory.CreateDirectory(folder);
         var failures = new List<string>();
-        for (var i = 0; i < states.Count; i++)
+        var mostQuads = -1;
+        for (var i = 0; i < all.Count; i++)
         {
-            var state = states[i];
+            var state = all[i];
+            if (wanted.Count > 0 && !wanted.Contains(state.Name))
+            {
+                continue;
+            }
+
+            Driven++;
+            var file = Path.Combine(folder, $"{i + 1:00}-{state.Name}");
             try
             {
                 Enter(state);
-                if (!screenshot(Path.Combine(folder, $"{i + 1:00}-{state.Name}.png")))
+                var quads = FrameTiming.CountQuads();
+                if (quads > mostQuads)
+                {
+                    (mostQuads, Busiest) = (quads, state);
+                }
+
+                if (!screenshot(file + ".png"))
                 {
                     failures.Add($"{state.Name}: the picture could not be written");
                 }
@@ -56,7 +69,7 @@ public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<str
             catch (GalleryStateException e)
             {
                 // what the screen showed when the state went wrong, to see why
-                screenshot(Path.Combine(folder, $"{i + 1:00}-{state.Name}-failed.png"));
+                screenshot(file + "-failed.png");
                 failures.Add($"{state.Name}: {e.Message}");
             }
         }

@@ -14,7 +14,7 @@ namespace Tilebloom.Desktop.Gallery;
 /// <summary>Every screen state of the gallery, in the order the pictures are numbered.</summary>
 public static class GalleryStates
 {
-    /// <summary>When set, the gallery also times frames of <see cref="Busiest"/> against a bare raylib loop.</summary>
+    /// <summary>When set, the gallery also times frames of its busiest state against a bare raylib loop.</summary>
     public const string TimingVariable = "TILEBLOOM_GALLERY_TIMING";
 
     private const int OpenFrames = 90; // the curtain, then a panel's opening motion
@@ -78,9 +78,6 @@ public static class GalleryStates
             d.Step(20);
         }),
     ];
-
-    /// <summary>The state with the most on screen: a large board, frozen tiles, magnets, the bar in use.</summary>
-    public static GalleryState Busiest => All.First(s => s.Name == "round-frozen-magnets");
 
     private static GalleryState Menu(string name, Action<GalleryDriver> drive, int settle = PanelFrames, (string, int)? extra = null) =>
         new(name, UIBase.SCENE_MENU, d =>

@@ -185,13 +185,12 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
     private int RunGallery(string folder)
     {
         GameStartup.RegisterScenesAndReports();
-        var states = GalleryRunner.Selected(GalleryStates.All, Environment.GetEnvironmentVariable(GalleryRunner.StatesVariable));
         // Logic alone between pictures: drawing changes nothing the game does, and each picture is drawn afresh.
         using var gallery = new GalleryRunner(folder, StepLogic, Screenshot);
-        var failures = gallery.Run(states).ToList();
-        if (Environment.GetEnvironmentVariable(GalleryStates.TimingVariable) is { Length: > 0 })
+        var failures = gallery.Run(GalleryStates.All, Environment.GetEnvironmentVariable(GalleryRunner.StatesVariable)).ToList();
+        if (Environment.GetEnvironmentVariable(GalleryStates.TimingVariable) is { Length: > 0 } && gallery.Busiest is { } busiest)
         {
-            failures.AddRange(TimeBusiestState(gallery, folder));
+            failures.AddRange(TimeBusiestState(gallery, busiest, folder));
         }
 
         foreach (var failure in failures)
@@ -199,20 +198,20 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
             Console.Error.WriteLine("gallery: " + failure);
         }
 
-        Console.Error.WriteLine($"gallery: {states.Count} states, {failures.Count} failed, pictures in {folder}");
+        Console.Error.WriteLine($"gallery: {gallery.Driven} states, {failures.Count} failed, pictures in {folder}");
         return failures.Count == 0 ? 0 : 1;
     }
 
     // Frame time of the busiest state beside a bare loop drawing as many quads, both uncapped in this window.
-    private IEnumerable<string> TimeBusiestState(GalleryRunner gallery, string folder)
+    private IEnumerable<string> TimeBusiestState(GalleryRunner gallery, GalleryState busiest, string folder)
     {
         try
         {
-            gallery.Enter(GalleryStates.Busiest);
+            gallery.Enter(busiest);
         }
         catch (GalleryStateException e)
         {
-            return [$"{GalleryStates.Busiest.Name} (timing): {e.Message}"];
+            return [$"{busiest.Name} (timing): {e.Message}"];
         }
 
         Raylib.SetTargetFPS(0);
@@ -225,7 +224,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         });
         var bare = FrameTiming.Time(FrameTiming.BareQuads(sprites!, quads));
         Raylib.SetTargetFPS(60);
-        var report = $"{GalleryStates.Busiest.Name}: {quads} quads over {FrameTiming.Frames} frames; game {game}; bare raylib {bare}; ratio of medians {game.median / bare.median:0.00}";
+        var report = $"{busiest.Name}: {quads} quads over {FrameTiming.Frames} frames; game {game}; bare raylib {bare}; ratio of medians {game.median / bare.median:0.00}";
         Console.Error.WriteLine("gallery timing: " + report);
         File.WriteAllText(Path.Combine(folder, "frame-times.txt"), report + Environment.NewLine);
         return [];

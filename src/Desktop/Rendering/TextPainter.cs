@@ -96,13 +96,20 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
         }
     }
 
+    private const int OutlinePasses = 8;
+
+    /// <summary>How many times a label's glyphs are drawn: once, plus once per outline offset.</summary>
+    internal static int Passes(Label label) => HasOutline(label) ? OutlinePasses + 1 : 1;
+
+    private static bool HasOutline(Label label) => label.outlineWidth > 0 && label.outlineColor.a > 0;
+
     private static void DrawOutlined(Font font, string text, Vector2 at, float size, Label label)
     {
-        if (label.outlineWidth > 0 && label.outlineColor.a > 0)
+        if (HasOutline(label))
         {
             var o = MathF.Max(1f, label.outlineWidth * size / 48f);
             var outline = SceneRenderer.ToRl(label.outlineColor.WithAlpha(label.outlineColor.a * label.color.a));
-            for (var i = 0; i < 8; i++)
+            for (var i = 0; i < OutlinePasses; i++)
             {
                 var angle = i * MathF.PI / 4;
                 Raylib.DrawTextEx(font, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, Spacing, outline);
