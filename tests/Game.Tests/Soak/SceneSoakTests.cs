@@ -30,6 +30,10 @@ public sealed class SceneSoakTests(ITestOutputHelper output)
         for (var round = 0; round < Rounds; round++)
         {
             bot.PlayRound();
+
+            // What the test itself keeps (events and log lines) must not count as the game's memory.
+            world.events.Clear();
+            world.logLines.Clear();
             if (round == Math.Min(4, Rounds / 2))
             {
                 settled = ManagedBytes();
