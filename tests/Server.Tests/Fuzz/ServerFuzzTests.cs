@@ -36,7 +36,7 @@ public sealed class ServerFuzzTests(ITestOutputHelper output)
             var text = await reply.Content.ReadAsStringAsync();
             statuses[reply.StatusCode] = statuses.GetValueOrDefault(reply.StatusCode) + 1;
             Assert.True((int)reply.StatusCode < 500, $"{(int)reply.StatusCode} for {request.Method} {request.RequestUri} {body}: {text}");
-            if (reply.StatusCode == HttpStatusCode.OK && request.RequestUri!.OriginalString == ServerHarness.LoginPath && body.Contains("\"uid\":-1"))
+            if (reply.StatusCode == HttpStatusCode.OK && reply.RequestMessage?.RequestUri?.AbsolutePath == ServerHarness.LoginPath && body.Contains("\"uid\":-1"))
             {
                 registered.Add(JsonDocument.Parse(text).RootElement.GetProperty("uid").GetInt32());
             }
