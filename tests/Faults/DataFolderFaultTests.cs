@@ -69,7 +69,8 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
             using var hold = other.CreateCommand();
             hold.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; SELECT count(*) FROM sqlite_master;";
             hold.ExecuteScalar();
-            errors = PlayAndQuit(folder.Path);
+            errors = PlayAndQuit(folder.Path, out var shown);
+            Assert.Equal(SavedCoins.ToString(), shown);
         }
 
         Assert.Contains(SqliteSettingsBackend.DefaultFileName, errors);
@@ -102,8 +103,9 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
         Mounts.ReadOnlyBind(source, mounted);
         try
         {
-            var errors = PlayAndQuit(mounted);
+            var errors = PlayAndQuit(mounted, out var shown);
             Assert.Contains(mounted, errors);
+            Assert.Equal(SavedCoins.ToString(), shown);
         }
         finally
         {
@@ -125,8 +127,8 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
         {
             SaveCoins(disk, pad: 200);
             Mounts.Fill(disk);
-            var errors = PlayAndQuit(disk);
-            output.WriteLine(errors);
+            PlayAndQuit(disk, out var shown);
+            Assert.Equal(SavedCoins.ToString(), shown);
             File.Delete(Path.Combine(disk, "filler.bin"));
             Assert.Equal("ok", IntegrityCheck(Path.Combine(disk, SqliteSettingsBackend.DefaultFileName)));
             Assert.Equal(SavedCoins, ReadKey(disk, "COIN"));
@@ -159,10 +161,14 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
     }
 
     // Plays a few moves and quits; the game must neither crash nor hang. Returns what it logged.
-    private string PlayAndQuit(string dataDir)
+    private string PlayAndQuit(string dataDir) => PlayAndQuit(dataDir, out _);
+
+    // The same, and the coins the game showed at start.
+    private string PlayAndQuit(string dataDir, out string coinsAtStart)
     {
         using var game = GameProcess.Start(dataDir, seed: 4);
         var player = new Player(game, 4);
+        coinsAtStart = player.Saved()["COIN"];
         for (var move = 0; move < 8; move++)
         {
             player.Move();
