@@ -5,6 +5,7 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Rounds.Helpers;
 using Tilebloom.Game.Rounds.Rating;
+using Tilebloom.Game.Rounds.Shop;
 using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
 
@@ -29,7 +30,7 @@ public sealed partial class UILevelMode
         UIUnlockItem = FirstChildOf("UnlockUI");
         UIRateGame = FirstChildOf("UIRateGame");
         UIshowPurchaseItem = World.Find("UIShowPurchaseItem");
-        layerItemShop = UIShop?.Find("LayerItem");
+        layerItemShop = Below(UIShop, ShopLayout.LayerItem);
 
         offSoundUI = Below(UIPause, "OffSoundBG");
         onSoundUI = Below(UIPause, "OnSoundBG");

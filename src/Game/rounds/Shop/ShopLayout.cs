@@ -8,13 +8,14 @@ namespace Tilebloom.Game.Rounds.Shop;
 
 /// <summary>
 /// Builds the shop panel with the names the shop and the screens find: "ShopUI" (holds the <see cref="UIShop"/>)
-/// → its first child, the card "UIShop" → "LayerItem" → "Pack1".."Pack5" → "Button" (the tappable pack) with
+/// → its first child, the card "UIShop" → "Pages" → "LayerItem" → "Pack1".."Pack5" → "Button" (the tappable pack) with
 /// its price "Text", its "Icon" (or "HintSkill", "SwapSkill", "FreezeSkill" for the best buy); "Back" closes.
 /// </summary>
 public static class ShopLayout
 {
     public const string Root = "ShopUI";
     public const string Panel = "UIShop";
+    public const string Pages = "Pages";
     public const string LayerItem = "LayerItem";
     public const string PoolProductSkill = "UIPoolProductSkill";
     public const string BuyButton = "Button";
@@ -44,7 +45,9 @@ public static class ShopLayout
     {
         var card = UiFactory.Dialog(Root, Panel, parent, "Shop", CardSize);
         var root = card.parent!;
-        var layer = UiFactory.Box(LayerItem, card, new Vector2(0, 40), new Vector2(900, 1280));
+        // the pages share a holder of their own, so showing one page never hides the title or the close button
+        var pages = UiFactory.Box(Pages, card, Vector2.Zero, CardSize);
+        var layer = UiFactory.Box(LayerItem, pages, new Vector2(0, 40), new Vector2(900, 1280));
         BuildBestBuy(layer);
         for (var i = 0; i < SinglePacks.Length; i++)
         {

@@ -63,6 +63,25 @@ public sealed class SkillTests
     }
 
     [Fact]
+    public void The_shop_opened_from_the_buy_panel_keeps_its_title_and_closes_again()
+    {
+        using var round = new RoundScene(settings: s => s.SetInt(Config.SKILL_UNDO, 0));
+        round.Started();
+        Assert.Null(round.host.Press("UIBottom", "UnderMoveBtn"));
+        Assert.Null(round.host.Press("UIBuyItem", "ShopBtn"));
+        round.host.Step(30);
+
+        var shop = round.screen.UIShop!;
+        Assert.Same(shop, round.screen.onUI);
+        Assert.True(shop.Find("Ribbon")!.activeInHierarchy);
+        Assert.True(round.screen.layerItemShop!.activeInHierarchy);
+        Assert.Null(round.host.Press("ShopUI", "Back"));
+        round.host.Step(30);
+        Assert.False(shop.activeSelf);
+        Assert.False(round.bar.isPause);
+    }
+
+    [Fact]
     public void Undo_with_an_empty_bar_says_so_and_keeps_the_count()
     {
         using var round = new RoundScene(settings: s => s.SetInt(Config.SKILL_UNDO, 2));
