@@ -111,6 +111,40 @@ public sealed class InputRoutingTests
     }
 
     [Fact]
+    public void EnterClicksTheTopmostDefaultButtonOrEndsAnEdit()
+    {
+        var host = new GameHost();
+        Button under = null!, dialog = null!;
+        SceneObject panel = null!;
+        InputField field = null!;
+        host.BuildScene(() =>
+        {
+            BuildCamera();
+            (_, under) = MakeCanvasWithButton();
+            (panel, dialog) = MakeCanvasWithButton();
+            panel.GetComponent<Canvas>()!.sortingOrder = 5;
+            field = new SceneObject("Name").AddComponent<InputField>();
+        });
+        under.isDefault = true;
+        dialog.isDefault = true;
+        var clicks = new List<string>();
+        under.onClick.AddListener(() => clicks.Add("under"));
+        dialog.onClick.AddListener(() => clicks.Add("dialog"));
+
+        Keyboard.PressConfirm();
+        host.Step();
+        panel.SetActive(false);
+        Keyboard.PressConfirm();
+        host.Step();
+        field.Focus();
+        Keyboard.PressConfirm();
+        host.Step();
+
+        Assert.Equal(["dialog", "under"], clicks);
+        Assert.False(field.isFocused);
+    }
+
+    [Fact]
     public void InputFieldValidatesLimitsAndReportsTheEndOfEditing()
     {
         var host = new GameHost();

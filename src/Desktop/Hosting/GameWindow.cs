@@ -7,6 +7,7 @@ using Tilebloom.Desktop.Automation;
 using Tilebloom.Desktop.Gallery;
 using Tilebloom.Desktop.Rendering;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Input;
 using Tilebloom.Engine.UI;
 
@@ -59,6 +60,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         }
 
         startup.Boot(options);
+        WindowPlacement.Restore();
 
         if (options.Automate)
         {
@@ -264,10 +266,12 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
             InputField.Focused?.Backspace();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter))
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
         {
-            InputField.Focused?.EndEdit();
+            Keyboard.PressConfirm();
         }
+
+        ShowHandOverButtons(mouse);
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
@@ -284,6 +288,26 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         {
             wasFocused = focused;
             World.ApplicationFocus(focused);
+        }
+    }
+
+    private Vector2 lastHover = new(float.NaN);
+    private bool handShown;
+
+    private void ShowHandOverButtons(Vector2 mouse)
+    {
+        if (mouse == lastHover || Camera.main is not { } camera)
+        {
+            return;
+        }
+
+        lastHover = mouse;
+        var world = camera.ScreenToWorldPoint(mouse);
+        var overButton = PointerInput.ButtonAt(new Vector2(world.X, world.Y)) != null;
+        if (overButton != handShown)
+        {
+            handShown = overButton;
+            Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
         }
     }
 
@@ -324,6 +348,11 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
     public void Dispose()
     {
+        if (Raylib.IsWindowReady() && options.Gallery == null)
+        {
+            WindowPlacement.Save();
+        }
+
         startup.Dispose();
         Tilebloom.Engine.Audio.AudioBus.Output = null;
         speakers?.Dispose();

@@ -249,6 +249,28 @@ public static class PointerInput
         return null;
     }
 
+    /// <summary>The default button drawn on top of all others that can be clicked, if any.</summary>
+    public static Button? TopmostDefaultButton()
+    {
+        uiOrder.Build();
+        var items = uiOrder.Items;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i].drawable is Graphic graphic
+                && graphic.gameObject.GetComponent<Button>() is { isDefault: true, CanClick: true } button
+                && button.targetGraphic == graphic)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The clickable button under a world point (for the hand pointer), if any.</summary>
+    public static Button? ButtonAt(Vector2 point) =>
+        TopmostGraphic(point)?.gameObject.GetComponentInParent<Button>() is { CanClick: true } button ? button : null;
+
     /// <summary>The collider under a world point whose object is drawn on top.</summary>
     public static Collider2D? TopmostCollider(Vector2 point)
     {

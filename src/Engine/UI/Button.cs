@@ -35,6 +35,9 @@ public sealed class Button : Behaviour
     /// <summary>Shown in place of the target's sprite while pressed, when set.</summary>
     public string? pressedSprite { get; set; }
 
+    /// <summary>The dialog's main action: Enter clicks the topmost such button that is showing.</summary>
+    public bool isDefault { get; set; }
+
     /// <summary>The pointer went down on this button and has not been released.</summary>
     public bool isPressed { get; internal set; }
 

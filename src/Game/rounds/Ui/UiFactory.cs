@@ -77,6 +77,9 @@ public static class UiFactory
         button.targetGraphic = image;
         button.pressedSprite = $"UI/Button{style}Pressed";
 
+        // Green is the confirm colour: Enter presses the green button on top.
+        button.isDefault = style == ButtonStyle.Green;
+
         var iconSize = size.Y * 0.62f;
         if (icon != null)
         {
