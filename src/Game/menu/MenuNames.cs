@@ -49,6 +49,7 @@ public static class MenuNames
     public const string PiggyGold = "PiggyGold";
     public const string FreeGift = "FreeGift";
     public const string TextFreeGift = "TextFreeGift";
+    public const string Caption = "Caption";
     public const string UnBox = "UnBox";
     public const string DailyReward = "DailyReward";
     public const string BackPack = "BackPack";

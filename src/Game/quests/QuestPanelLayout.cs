@@ -18,6 +18,9 @@ public static class QuestPanelLayout
     public const float RowStep = 225f;
     public const float FirstRowY = 440f;
 
+    /// <summary>Tall enough for the five ladders' rows between the ribbon and the card's rim.</summary>
+    public static readonly Vector2 CardSize = new(960, 1400);
+
     private static readonly Vector2 RowSize = new(860, 210);
     private static readonly Vector2 ActionSize = new(230, 110);
 
@@ -26,7 +29,7 @@ public static class QuestPanelLayout
     /// <summary>Lays out <paramref name="card"/> (the panel, first child of its holder) and starts the quest system.</summary>
     public static TaskSystem Build(SceneObject card)
     {
-        UiFactory.Box(Content, card, new Vector2(0, -60), new Vector2(880, 1100));
+        UiFactory.Box(Content, card, new Vector2(0, 8), new Vector2(880, 1100));
         return card.parent!.AddComponent<TaskSystem>();
     }
 

@@ -14,6 +14,7 @@ public static class MenuHeaderLayout
     private const float TopRowY = 95f;
     private const float IconRowY = -75f;
     private const float IconDiameter = 130f;
+    private static readonly Vector2 CaptionAt = new(0, -IconDiameter * 0.5f - 28);
 
     public static void Build(SceneObject canvas)
     {
@@ -35,9 +36,13 @@ public static class MenuHeaderLayout
         fill.fillAmount = 0;
         UiFactory.OutlinedLabel(MenuNames.ChestText, chest, "0/5", new Vector2(0, -78), new Vector2(140, 40), 32);
 
-        var gift = HeaderIcon(header, MenuNames.FreeGift, -390, ButtonStyle.Green, "Icon/Gift", null);
-        UiFactory.OutlinedLabel(MenuNames.TextFreeGift, gift, "Free", new Vector2(0, -IconDiameter * 0.5f - 28), new Vector2(220, 52), 40)
-            .gameObject.AddComponent<Rounds.Helpers.CountDown>();
+        // The countdown takes the caption's place while it runs.
+        var gift = HeaderIcon(header, MenuNames.FreeGift, -390, ButtonStyle.Green, "Icon/Gift", "Free");
+        var countdown = UiFactory.OutlinedLabel(MenuNames.TextFreeGift, gift, "", CaptionAt, new Vector2(220, 52), 40).gameObject;
+        countdown.AddComponent<Rounds.Helpers.CountDown>();
+        var swap = gift.AddComponent<FreeGift.GiftCaption>();
+        swap.caption = gift.Find(MenuNames.Caption);
+        swap.countdown = countdown;
         HeaderIcon(header, MenuNames.UnBox, -130, ButtonStyle.Orange, "Icon/ChestOpen", "Unbox");
         HeaderIcon(header, MenuNames.DailyReward, 130, ButtonStyle.Blue, "Icon/Calendar", "Daily");
         HeaderIcon(header, MenuNames.BackPack, 390, ButtonStyle.Blue, "Icon/Backpack", "Backpack");
@@ -56,7 +61,7 @@ public static class MenuHeaderLayout
         var button = UiFactory.IconButton(name, header, style, new Vector2(x, IconRowY), IconDiameter, icon).gameObject;
         if (caption != null)
         {
-            UiFactory.OutlinedLabel("Caption", button, caption, new Vector2(0, -IconDiameter * 0.5f - 28), new Vector2(220, 52), 38);
+            UiFactory.OutlinedLabel(MenuNames.Caption, button, caption, CaptionAt, new Vector2(220, 52), 38);
         }
 
         return button;

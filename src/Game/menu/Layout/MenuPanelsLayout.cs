@@ -51,7 +51,7 @@ public static class MenuPanelsLayout
     // The quest panel slides in and out by its own triggers and is never hidden by code once shown.
     private static void QuestPanel(SceneObject mainUI)
     {
-        var card = Placeholder(mainUI, MenuNames.DailyQuestUI, "UIDailyQuest", "Daily Quests");
+        var card = Placeholder(mainUI, MenuNames.DailyQuestUI, "UIDailyQuest", "Daily Quests", Quests.QuestPanelLayout.CardSize);
         Quests.QuestPanelLayout.Build(card);
         card.GetComponent<Animator>()!.controller = new AnimatorController()
             .OnTrigger(PanelTriggers.Open, MenuMotion.SlideIn)

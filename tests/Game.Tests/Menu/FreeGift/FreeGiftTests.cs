@@ -21,6 +21,8 @@ public sealed class FreeGiftTests
 
     private static bool labelShown(MenuFixture f) => f.menu.countDownFreeGiftText!.gameObject.activeSelf;
 
+    private static bool captionShown => MenuFixture.Get(MenuNames.Header, MenuNames.FreeGift, MenuNames.Caption).activeSelf;
+
     [Fact]
     public void The_gift_is_available_only_once_strictly_more_than_300_seconds_have_passed()
     {
@@ -42,9 +44,11 @@ public sealed class FreeGiftTests
         Assert.Equal(0f, countdown.countTime);
         Assert.False(watchable(f));
         Assert.True(labelShown(f));
+        Assert.False(captionShown);
         f.host.Step();
         Assert.True(watchable(f));
         Assert.False(labelShown(f));
+        Assert.True(captionShown, "the run-out countdown gives its place back to the caption");
     }
 
     [Fact]
