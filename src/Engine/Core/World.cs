@@ -241,16 +241,10 @@ public static class World
 
     private static void CollectBehaviours(SceneObject node, List<Behaviour> into, bool activeOnly)
     {
-        foreach (var component in node.Components)
+        node.GetComponents(into);
+        for (var i = 0; i < node.childCount; i++)
         {
-            if (component is Behaviour behaviour && !behaviour.isDestroyed)
-            {
-                into.Add(behaviour);
-            }
-        }
-
-        foreach (var child in node.Children)
-        {
+            var child = node.GetChild(i);
             if (!activeOnly || child.activeSelf)
             {
                 CollectBehaviours(child, into, activeOnly);
@@ -433,18 +427,19 @@ public static class World
 
     private static void RemoveColliders(SceneObject node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Physics.Collider2D collider)
+            if (components[i] is Physics.Collider2D collider)
             {
-                component.isDestroyed = true;
+                collider.isDestroyed = true;
                 collider.OnRemoved();
             }
         }
 
-        foreach (var child in node.Children)
+        for (var i = 0; i < node.childCount; i++)
         {
-            RemoveColliders(child);
+            RemoveColliders(node.GetChild(i));
         }
     }
 
