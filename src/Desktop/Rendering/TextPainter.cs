@@ -29,10 +29,10 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
             ? SceneRenderer.ScreenRect(camera, box.WorldBounds)
             : CentredRect(camera, label, size);
 
-        var lines = label.text.Split('\n');
+        var multiline = label.text.Contains('\n');
         var runs = label.Runs;
         var width = MeasureRuns(font, runs, size);
-        if (label.autoSize && box != null && lines.Length == 1)
+        if (label.autoSize && box != null && !multiline)
         {
             var fit = MathF.Min(1f, rect.Width / MathF.Max(width, 1f));
             fit = MathF.Min(fit, rect.Height / size);
@@ -40,9 +40,9 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
             width *= fit;
         }
 
-        if (lines.Length > 1)
+        if (multiline)
         {
-            DrawLines(font, label, lines, rect, size);
+            DrawLines(font, label, label.text.Split('\n'), rect, size);
             return;
         }
 

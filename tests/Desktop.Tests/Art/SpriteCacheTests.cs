@@ -10,7 +10,26 @@ public class SpriteCacheTests
     private readonly List<(int width, int height)> uploads = [];
     private readonly List<uint> unloaded = [];
 
-    private SpriteCache NewCache() => new(Upload, t => unloaded.Add(t.Id));
+    private SpriteCache NewCache(long budget = SpriteCache.DefaultBudgetBytes) => new(Upload, t => unloaded.Add(t.Id), budget);
+
+    [Fact]
+    public void Past_the_budget_the_longest_unused_textures_go_but_never_one_of_this_frame()
+    {
+        var one = 4L * SizeBuckets.Up(64) * SizeBuckets.Up(64);
+        using var cache = NewCache(budget: 3 * one);
+        var old = cache.Get("ItemBlock/1", 64, 64);
+        cache.NextFrame();
+        var kept = cache.Get("ItemBlock/2", 64, 64);
+        cache.NextFrame();
+        cache.Get("ItemBlock/2", 64, 64);
+        cache.Get("ItemBlock/3", 64, 64);
+        cache.Get("ItemBlock/4", 64, 64);
+
+        Assert.Equal([old.Id], unloaded);
+        Assert.True(cache.Bytes <= 3 * one);
+        Assert.Equal(kept.Id, cache.Get("ItemBlock/2", 64, 64).Id);
+        Assert.Equal(3, cache.Count);
+    }
 
     private Texture2D Upload(Canvas canvas)
     {

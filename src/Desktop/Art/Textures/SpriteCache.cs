@@ -7,10 +7,16 @@ namespace Tilebloom.Desktop.Art.Textures;
 /// <summary>
 /// Painted sprites as textures, one per key and size bucket, painted on first use.
 /// A hit is a dictionary look-up and allocates nothing, so it is safe to call for every sprite every frame.
+/// Animations ask for many sizes over time, so past a memory budget the textures unused for longest go first.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
-    private readonly Dictionary<(string key, int width, int height), Texture2D> textures = [];
+    /// <summary>Texture bytes kept before the least recently used are let go.</summary>
+    public const long DefaultBudgetBytes = 96L * 1024 * 1024;
+
+    private readonly Dictionary<(string key, int width, int height), Entry> textures = [];
+    private readonly long budgetBytes;
+    private long frame;
     private readonly Func<Canvas, Texture2D> upload;
     private readonly Action<Texture2D> unload;
 
@@ -20,13 +26,20 @@ public sealed class SpriteCache : IDisposable
     {
     }
 
-    internal SpriteCache(Func<Canvas, Texture2D> upload, Action<Texture2D> unload)
+    internal SpriteCache(Func<Canvas, Texture2D> upload, Action<Texture2D> unload, long budgetBytes = DefaultBudgetBytes)
     {
         this.upload = upload;
         this.unload = unload;
+        this.budgetBytes = budgetBytes;
     }
 
     public int Count => textures.Count;
+
+    /// <summary>Bytes of all textures held now.</summary>
+    public long Bytes { get; private set; }
+
+    /// <summary>Marks the start of a drawn frame: what this frame uses is never let go during it.</summary>
+    public void NextFrame() => frame++;
 
     public bool IsKnown(string key) => SpritePainters.IsKnown(key);
 
@@ -34,25 +47,58 @@ public sealed class SpriteCache : IDisposable
     public Texture2D Get(string key, int pixelWidth, int pixelHeight)
     {
         var slot = (key, SizeBuckets.Up(pixelWidth), SizeBuckets.Up(pixelHeight));
-        if (textures.TryGetValue(slot, out var texture))
+        if (textures.TryGetValue(slot, out var held))
         {
-            return texture;
+            held.lastUsed = frame;
+            return held.texture;
         }
 
         var canvas = new Canvas(slot.Item2, slot.Item3);
         SpritePainters.TryPaint(key, canvas);
-        texture = upload(canvas);
-        textures[slot] = texture;
+        var texture = upload(canvas);
+        var entry = new Entry(texture, 4L * slot.Item2 * slot.Item3) { lastUsed = frame };
+        textures[slot] = entry;
+        Bytes += entry.bytes;
+        if (Bytes > budgetBytes)
+        {
+            LetGoOfTheOldest();
+        }
+
         return texture;
+    }
+
+    // Down to three quarters of the budget, oldest first, never a texture of the current frame.
+    private void LetGoOfTheOldest()
+    {
+        var candidates = textures.Where(pair => pair.Value.lastUsed < frame).OrderBy(pair => pair.Value.lastUsed).ToList();
+        foreach (var (slot, entry) in candidates)
+        {
+            if (Bytes <= budgetBytes * 3 / 4)
+            {
+                break;
+            }
+
+            unload(entry.texture);
+            textures.Remove(slot);
+            Bytes -= entry.bytes;
+        }
+    }
+
+    private sealed class Entry(Texture2D texture, long bytes)
+    {
+        public readonly Texture2D texture = texture;
+        public readonly long bytes = bytes;
+        public long lastUsed;
     }
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values)
+        foreach (var entry in textures.Values)
         {
-            unload(texture);
+            unload(entry.texture);
         }
 
         textures.Clear();
+        Bytes = 0;
     }
 }
