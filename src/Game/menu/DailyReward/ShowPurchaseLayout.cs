@@ -5,7 +5,7 @@ using Tilebloom.Game.Rounds.Ui;
 namespace Tilebloom.Game.Menu.DailyReward;
 
 /// <summary>
-/// Fills the reward display: a glow with the won item and its "+n" in the middle of the screen, a caption, and
+/// Fills the reward display: a dim layer over whatever panel is open, a glow with the won item and its "+n" in the middle of the screen, a caption, and
 /// the (hidden) pack row; every part starts hidden.
 /// </summary>
 public static class ShowPurchaseLayout
@@ -18,6 +18,8 @@ public static class ShowPurchaseLayout
 
     public static ShowPurchaseItem Build(SceneObject display)
     {
+        // the dim keeps the panel below from showing through the reward and from taking the closing tap
+        var dim = UiFactory.Blur("Dim", display);
         var glow = UiFactory.Image("Glow", display, "Fx/Glow", new Vector2(0, 60), new Vector2(760, 760), Color.FromHex(0xFFE9A8, 0.9f));
         var item = UiFactory.Image(ItemImg, display, "Icon/Coin", new Vector2(0, 80), new Vector2(320, 320));
         UiFactory.OutlinedLabel(MainItemText, item.gameObject, "+0", new Vector2(0, -230), new Vector2(420, 120), 96);
@@ -30,7 +32,7 @@ public static class ShowPurchaseLayout
             UiFactory.OutlinedLabel("Text", image.gameObject, "+0", new Vector2(0, -80), new Vector2(160, 60), 44);
         }
 
-        foreach (var part in new[] { glow.gameObject, item.gameObject, caption.gameObject, pack })
+        foreach (var part in new[] { dim.gameObject, glow.gameObject, item.gameObject, caption.gameObject, pack })
         {
             part.SetActive(false);
         }
