@@ -48,9 +48,8 @@ public sealed class DailyRewardTests
 
         d.f.host.Step(10);
         Assert.True(d.rewardOnShow);
-        PointerInput.Down(default);
-        d.f.host.Step();
-        PointerInput.Up(default);
+        // the closing tap lands on the display's dim, not on the panel's buttons below it
+        Assert.Equal("Dim", d.f.host.Tap(d.claim.gameObject.position));
         Assert.False(d.rewardOnShow);
 
         // the same day again: still locked, the marker stays on the claimed card
