@@ -7,6 +7,7 @@ using Tilebloom.Game.Board;
 using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Scenes;
+using Tilebloom.Game.State;
 using Tilebloom.Game.State.Remote;
 
 namespace Tilebloom.Desktop.Hosting;
@@ -23,6 +24,7 @@ public sealed class GameStartup : IDisposable
         var folder = DataFolder.Resolve(options.DataDir);
         settings = new SqliteSettingsBackend(Path.Combine(folder, SqliteSettingsBackend.DefaultFileName));
         SettingsStore.Use(settings);
+        PlayerOptions.Apply();
         Application.UrlOpener = SystemBrowser.Open;
         PlatformSetup.Configure(folder, PlatformSetup.ParseAdsMode(options.Ads));
         RemoteConfigService.StoragePath = Path.Combine(folder, "remote-config.json");

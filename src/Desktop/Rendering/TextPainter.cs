@@ -18,7 +18,7 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
         var owner = label.gameObject;
         var scaleY = MathF.Abs(owner.lossyScale.Y);
         var ppu = camera.PixelsPerUnit;
-        var size = label.fontSize * scaleY * ppu;
+        var size = label.fontSize * Label.textScale * scaleY * ppu;
         if (size < 2f)
         {
             return;

@@ -46,6 +46,9 @@ public sealed class Label : Graphic
 
     public float fontSize { get; set; } = 48;
 
+    /// <summary>The player's text size factor, applied to every label as it is drawn (shrink-to-fit still holds).</summary>
+    public static float textScale { get; set; } = 1f;
+
     public TextAlign alignment { get; set; } = TextAlign.Center;
 
     public bool bold { get; set; }

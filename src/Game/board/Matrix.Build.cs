@@ -113,7 +113,9 @@ public sealed partial class Matrix
 
         tile.name = listItem.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         item.LoadItem(_IdSprite, _layer, _x + _y * Config.col, position, false);
-        tile.GetChild(0).GetComponent<SpriteRenderer>()!.sprite = itemSprite[item.GetIdItem()];
+        var picture = tile.GetChild(0).GetComponent<SpriteRenderer>()!;
+        picture.sprite = itemSprite[item.GetIdItem()];
+        picture.size = new Vector2(TileShape.PictureSize * PlayerOptions.pictureScale);
         item.SetUpItem();
         tile.SetParent(layerList[_layer], true);
     }
@@ -147,6 +149,9 @@ public sealed partial class Matrix
         var clip = isKey ? clipKey : clipMagnetic;
         var clipName = isKey ? BoardAssets.KeyClip : BoardAssets.MagneticClip;
         player.AddClip(clip, clipName);
-        player.Play(clipName);
+        if (!PlayerOptions.reducedMotion)
+        {
+            player.Play(clipName);
+        }
     }
 }

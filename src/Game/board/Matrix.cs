@@ -68,7 +68,7 @@ public sealed partial class Matrix : Singleton<Matrix>
         itemBasic = EngineResources.LoadTemplate(TileTemplates.Basic);
         itemMagnetic = EngineResources.LoadTemplate(TileTemplates.Magnetic);
         itemFreeze = EngineResources.LoadTemplate(TileTemplates.Freeze);
-        itemSprite = EngineResources.LoadSprites(TileShape.PictureSheet);
+        itemSprite = EngineResources.LoadSprites(PlayerOptions.pictureSheet);
         layerTransform = EngineResources.LoadTemplate(TileTemplates.Layer);
         clipMagnetic = EngineResources.LoadClip(BoardAssets.MagneticClip);
         clipKey = EngineResources.LoadClip(BoardAssets.KeyClip);

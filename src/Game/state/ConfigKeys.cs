@@ -45,6 +45,9 @@ public static partial class Config
     public const string TIME_FREEGIFT = "time_freegift";
     public const string IS_MUSIC = "isMusic";
     public const string IS_SOUND = "isSound";
+    public const string HIGH_CONTRAST = "HIGH_CONTRAST";
+    public const string UI_SCALE = "UI_SCALE";
+    public const string REDUCED_MOTION = "REDUCED_MOTION";
 
     // Picture ids of the special tiles.
     public const int ITEMTYPE_MAGNETIC = 20;

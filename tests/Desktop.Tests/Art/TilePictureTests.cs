@@ -8,17 +8,24 @@ namespace Tilebloom.Desktop.Tests.Art;
 public class TilePictureTests(ITestOutputHelper output)
 {
     private const int Size = 48;
-    private static readonly Canvas[] Pictures = PaintAll();
+    private static readonly Canvas[] Pictures = PaintAll(TilePictures.Key);
+    private static readonly Canvas[] HighContrast = PaintAll(HighContrastPictures.Key);
 
-    [Fact]
-    public void Silhouettes_are_pairwise_distinct()
+    public static TheoryData<string> Sets => ["ordinary", "high contrast"];
+
+    private static Canvas[] Set(string name) => name == "ordinary" ? Pictures : HighContrast;
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void Silhouettes_are_pairwise_distinct(string set)
     {
+        var pictures = Set(set);
         var worst = (iou: 0f, a: 0, b: 0);
-        for (var a = 0; a < Pictures.Length; a++)
+        for (var a = 0; a < pictures.Length; a++)
         {
-            for (var b = a + 1; b < Pictures.Length; b++)
+            for (var b = a + 1; b < pictures.Length; b++)
             {
-                var iou = MaskOverlap(Pictures[a], Pictures[b]);
+                var iou = MaskOverlap(pictures[a], pictures[b]);
                 if (iou > worst.iou)
                 {
                     worst = (iou, a, b);
@@ -26,7 +33,7 @@ public class TilePictureTests(ITestOutputHelper output)
             }
         }
 
-        output.WriteLine($"closest outlines: {TilePictures.Names[worst.a]} and {TilePictures.Names[worst.b]}, IoU {worst.iou:F2}");
+        output.WriteLine($"{set}: closest outlines: {TilePictures.Names[worst.a]} and {TilePictures.Names[worst.b]}, IoU {worst.iou:F2}");
         Assert.True(worst.iou < 0.85f, $"{TilePictures.Names[worst.a]} and {TilePictures.Names[worst.b]} share {worst.iou:P0} of their outline");
     }
 
@@ -59,30 +66,32 @@ public class TilePictureTests(ITestOutputHelper output)
         Assert.True(worst.distance > 0.2f, $"{TilePictures.Names[worst.a]} and {TilePictures.Names[worst.b]} are painted in nearly the same colours");
     }
 
-    [Fact]
-    public void Pictures_fill_their_tile_without_spilling_over_its_edge()
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void Pictures_fill_their_tile_without_spilling_over_its_edge(string set)
     {
-        for (var id = 0; id < Pictures.Length; id++)
+        var pictures = Set(set);
+        for (var id = 0; id < pictures.Length; id++)
         {
-            var share = SpritePaintingTests.VisibleShare(Pictures[id]);
+            var share = SpritePaintingTests.VisibleShare(pictures[id]);
             Assert.True(share is > 0.2f and < 0.8f, $"{TilePictures.Names[id]} covers {share:P0} of its square");
             for (var i = 0; i < Size; i++)
             {
                 foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(i, 0), (i, Size - 1), (0, i), (Size - 1, i)])
                 {
-                    Assert.True(Pictures[id].Alpha(x, y) < 0.5f, $"{TilePictures.Names[id]} is cut off at the edge ({x}, {y})");
+                    Assert.True(pictures[id].Alpha(x, y) < 0.5f, $"{TilePictures.Names[id]} is cut off at the edge ({x}, {y})");
                 }
             }
         }
     }
 
-    private static Canvas[] PaintAll()
+    private static Canvas[] PaintAll(Func<int, string> key)
     {
         var pictures = new Canvas[TilePictures.Count];
         for (var id = 0; id < pictures.Length; id++)
         {
             pictures[id] = new Canvas(Size, Size);
-            Assert.True(SpritePainters.TryPaint(TilePictures.Key(id), pictures[id]));
+            Assert.True(SpritePainters.TryPaint(key(id), pictures[id]));
         }
 
         return pictures;

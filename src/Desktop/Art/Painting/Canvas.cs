@@ -98,6 +98,53 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>Paints every pixel in one colour, keeping its coverage: what was drawn becomes a flat silhouette.</summary>
+    public void Recolour(Color colour)
+    {
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var a = pixels[i + 3];
+            pixels[i] = colour.r * a;
+            pixels[i + 1] = colour.g * a;
+            pixels[i + 2] = colour.b * a;
+        }
+    }
+
+    /// <summary>
+    /// Pulls every edge inwards by <paramref name="radius"/> pixels: each pixel keeps the least coverage found
+    /// on two rings around it, so the drawing thins evenly in every direction.
+    /// </summary>
+    public void Erode(float radius)
+    {
+        const int directions = 16;
+        var source = (float[])pixels.Clone();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var i = (y * Width + x) * 4;
+                var least = source[i + 3];
+                for (var ring = radius / 2; ring <= radius && least > 0; ring += radius / 2)
+                {
+                    for (var k = 0; k < directions; k++)
+                    {
+                        var angle = k * MathF.Tau / directions;
+                        var nx = x + (int)MathF.Round(ring * MathF.Cos(angle));
+                        var ny = y + (int)MathF.Round(ring * MathF.Sin(angle));
+                        var alpha = nx < 0 || ny < 0 || nx >= Width || ny >= Height ? 0 : source[(ny * Width + nx) * 4 + 3];
+                        least = MathF.Min(least, alpha);
+                    }
+                }
+
+                var keep = source[i + 3] > 0 ? least / source[i + 3] : 0;
+                for (var k = 0; k < 4; k++)
+                {
+                    pixels[i + k] = source[i + k] * keep;
+                }
+            }
+        }
+    }
+
     /// <summary>Lays another canvas over this one with its top-left corner at a pixel, multiplied by a tint.</summary>
     public void Stamp(Canvas source, int left, int top) => Stamp(source, left, top, Color.white);
 

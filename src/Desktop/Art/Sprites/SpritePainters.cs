@@ -47,6 +47,7 @@ public static class SpritePainters
     {
         var art = new Dictionary<string, SpriteArt>(StringComparer.Ordinal);
         TilePictures.Register(art);
+        HighContrastPictures.Register(art);
         Backgrounds.Register(art);
         Buttons.Register(art);
         Icons.Register(art);

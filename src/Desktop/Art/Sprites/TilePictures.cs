@@ -23,6 +23,9 @@ public static class TilePictures
 
     public static string Key(int id) => "ItemBlock/" + id;
 
+    /// <summary>The painter of one picture, drawing into a framed 100-unit square.</summary>
+    internal static Action<Canvas> Painter(int id) => Painters[id];
+
     internal static void Register(IDictionary<string, SpriteArt> into)
     {
         for (var id = 0; id < Count; id++)

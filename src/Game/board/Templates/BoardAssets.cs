@@ -19,6 +19,7 @@ public static class BoardAssets
     public static void Register()
     {
         EngineResources.RegisterSpriteSheet(TileShape.PictureSheet, TileShape.PictureCount);
+        EngineResources.RegisterSpriteSheet(TileShape.HighContrastSheet, TileShape.PictureCount);
         EngineResources.RegisterTemplate(TileTemplates.Basic, () => TileTemplates.BuildTile<ItemBase>(TileTemplates.Basic, false));
         EngineResources.RegisterTemplate(TileTemplates.Magnetic, () => TileTemplates.BuildTile<MagneticItem>(TileTemplates.Magnetic, false));
         EngineResources.RegisterTemplate(TileTemplates.Freeze, () => TileTemplates.BuildTile<FreezeItem>(TileTemplates.Freeze, true));

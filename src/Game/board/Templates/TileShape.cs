@@ -34,6 +34,9 @@ public static class TileShape
 
     public const string PictureSheet = "ItemBlock";
 
+    /// <summary>The same pictures, flat and boldly outlined, for players who need more contrast.</summary>
+    public const string HighContrastSheet = "ItemBlockHC";
+
     /// <summary>Pictures in the sheet: 20 ordinary ones, the magnet and the key.</summary>
     public const int PictureCount = 22;
 }

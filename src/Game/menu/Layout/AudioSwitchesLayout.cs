@@ -29,15 +29,21 @@ public static class AudioSwitchesLayout
 
     private static (SceneObject onSide, SceneObject offSide) Row(SceneObject card, string name, string title, float y, string onSide, string turnOff, string offSide, string turnOn)
     {
-        var row = UiFactory.Box(name, card, new Vector2(0, y), new Vector2(760, 140));
-        UiFactory.Image("Slot", row, "UI/Panel", Vector2.Zero, new Vector2(780, 150), Color.FromHex(0xF6E9DA));
-        UiFactory.Label("Title", row, title, new Vector2(-90, 0), new Vector2(260, 90), 56, bold: true, alignment: TextAlign.Left);
-
+        var row = Slot(card, name, title, y);
         var on = UiFactory.Box(onSide, row, new Vector2(220, 0), PillSize);
         UiFactory.PillButton(turnOff, on, ButtonStyle.Green, Vector2.Zero, PillSize, "ON");
         var off = UiFactory.Box(offSide, row, new Vector2(220, 0), PillSize);
         UiFactory.PillButton(turnOn, off, ButtonStyle.Grey, Vector2.Zero, PillSize, "OFF");
         return (on, off);
+    }
+
+    /// <summary>A settings row: its pale slot and its title at the left; the control goes at the right (x 220).</summary>
+    public static SceneObject Slot(SceneObject card, string name, string title, float y)
+    {
+        var row = UiFactory.Box(name, card, new Vector2(0, y), new Vector2(760, 140));
+        UiFactory.Image("Slot", row, "UI/Panel", Vector2.Zero, new Vector2(780, 150), Color.FromHex(0xF6E9DA));
+        UiFactory.Label("Title", row, title, new Vector2(-90, 0), new Vector2(260, 90), 56, bold: true, alignment: TextAlign.Left);
+        return row;
     }
 
     private static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);

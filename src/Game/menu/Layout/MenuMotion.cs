@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Menu.Layout;
 
@@ -45,5 +46,12 @@ public sealed class IdleMotion : Behaviour
         target.AddComponent<IdleMotion>();
     }
 
-    protected override void OnEnable() => GetComponent<ClipPlayer>()?.Play();
+    // Idle loops are pure decoration, so reduced motion leaves them still.
+    protected override void OnEnable()
+    {
+        if (!PlayerOptions.reducedMotion)
+        {
+            GetComponent<ClipPlayer>()?.Play();
+        }
+    }
 }

@@ -61,10 +61,11 @@ public static class MenuPanelsLayout
 
     private static void SettingsPanel(SceneObject mainUI)
     {
-        var card = Placeholder(mainUI, MenuNames.SettingUI, "UISetting", "Settings", new Vector2(940, 1000));
-        AudioSwitchesLayout.Build(card, 230, 50);
-        UiFactory.PillButton(MenuNames.RateBtn, card, ButtonStyle.Green, new Vector2(0, -150), new Vector2(560, 140), "Rate us", "Icon/Star");
-        UiFactory.PillButton(MenuNames.Privacy, card, ButtonStyle.Blue, new Vector2(0, -320), new Vector2(560, 130), "Privacy policy");
+        var card = Placeholder(mainUI, MenuNames.SettingUI, "UISetting", "Settings", new Vector2(940, 1400));
+        AudioSwitchesLayout.Build(card, 480, 320);
+        Options.OptionRowsLayout.Build(card, 160);
+        UiFactory.PillButton(MenuNames.RateBtn, card, ButtonStyle.Green, new Vector2(0, -340), new Vector2(560, 140), "Rate us", "Icon/Star");
+        UiFactory.PillButton(MenuNames.Privacy, card, ButtonStyle.Blue, new Vector2(0, -500), new Vector2(560, 130), "Privacy policy");
     }
 
     private static void UnboxPanel(SceneObject mainUI)

@@ -81,7 +81,7 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
         timeRound = RoundLength(Config.timeRoundLevelMode);
         timeCurrent = timeRound;
         time1Star = (int)timeRound / (numStar + 1);
-        itemSprite = Engine.Resources.Resources.LoadSprites(TileShape.PictureSheet);
+        itemSprite = Engine.Resources.Resources.LoadSprites(PlayerOptions.pictureSheet);
     }
 
     protected override void Start()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Rounds.Ui;
 
@@ -31,7 +32,14 @@ public sealed class PanelMotion : Behaviour
 
     protected override void OnEnable()
     {
+        // Read on each showing, so a change of the setting holds from the next panel on.
+        var speed = PlayerOptions.motionSpeed;
+        if (GetComponent<Animator>() is { } animator)
+        {
+            animator.speed = speed;
+        }
+
         gameObject.localScale = new Vector3(PopFrom, PopFrom, 1);
-        StartSequence(Tweens.Scale(gameObject, Vector3.One, PopSeconds, Ease.OutBack));
+        StartSequence(Tweens.Scale(gameObject, Vector3.One, PopSeconds / speed, Ease.OutBack));
     }
 }
