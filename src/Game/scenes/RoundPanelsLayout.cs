@@ -46,30 +46,27 @@ public static class RoundPanelsLayout
         var card = Panel(canvas, "UIPause", "UIPause", "Paused", size);
         Close(card, "BackBtn", size);
         UiFactory.Label("PauseText", card, "Level 1", new Vector2(0, 380), new Vector2(600, 90), 64, bold: true);
-        Switch(card, new Vector2(-150, 175), "Sound", ("OffSoundBG", "ButtonOnSound", "Icon/Sound", "OnSoundImg"), ("OnSoundBG", "ButtonOffSound", "Icon/SoundOff", null));
+        Switch(card, new Vector2(-150, 175), "Sound", ("OffSoundBG", "ButtonOnSound", "Icon/Sound", "OnSoundImg"), ("OnSoundBG", "ButtonOffSound", "Icon/SoundOff", "SoundOffImg"));
         Switch(card, new Vector2(150, 175), "Music", ("OffMusicBG", "ButtonOnMusic", "Icon/Music", "MusicOnImg"), ("OnMusicBG", "ButtonOffMusic", "Icon/MusicOff", "MusicOffImg"));
         UiFactory.PillButton("ResumetBtn", card, ButtonStyle.Green, new Vector2(0, -90), PillSize, "Resume", "Icon/Play");
         UiFactory.PillButton("ReplayBtn", card, ButtonStyle.Blue, new Vector2(0, -255), PillSize, "Replay", "Icon/Replay");
         UiFactory.PillButton("HomeBtn", card, ButtonStyle.Orange, new Vector2(0, -420), PillSize, "Home", "Icon/Home");
     }
 
-    // A switch is two groups in one place: the one showing "on" and the one showing "off".
-    private static void Switch(SceneObject card, Vector2 at, string caption, (string group, string button, string icon, string? mark) on, (string group, string button, string icon, string? mark) off)
+    // A switch is two groups in one place: the one showing "on" and the one showing "off", each with its badge.
+    private static void Switch(SceneObject card, Vector2 at, string caption, (string group, string button, string icon, string mark) on, (string group, string button, string icon, string mark) off)
     {
         SwitchGroup(card, at, on, ButtonStyle.Green, "Icon/Check");
         SwitchGroup(card, at, off, ButtonStyle.Grey, "Icon/Close").SetActive(false);
         UiFactory.Label(caption + "Caption", card, caption, at + new Vector2(0, -120), new Vector2(240, 60), 44, bold: true);
     }
 
-    private static SceneObject SwitchGroup(SceneObject card, Vector2 at, (string group, string button, string icon, string? mark) part, ButtonStyle style, string markIcon)
+    private static SceneObject SwitchGroup(SceneObject card, Vector2 at, (string group, string button, string icon, string mark) part, ButtonStyle style, string markIcon)
     {
         var group = UiFactory.Box(part.group, card, at, new Vector2(180, 180));
         UiFactory.IconButton(part.button, group, style, Vector2.Zero, 168, part.icon);
-        if (part.mark != null)
-        {
-            var mark = UiFactory.Image(part.mark, group, "UI/Badge", new Vector2(60, 60), new Vector2(62, 62));
-            UiFactory.Image("Icon", mark.gameObject, markIcon, Vector2.Zero, new Vector2(40, 40));
-        }
+        var mark = UiFactory.Image(part.mark, group, "UI/Badge", new Vector2(60, 60), new Vector2(62, 62));
+        UiFactory.Image("Icon", mark.gameObject, markIcon, Vector2.Zero, new Vector2(40, 40));
 
         return group;
     }
