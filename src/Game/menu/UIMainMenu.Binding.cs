@@ -1,5 +1,6 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Menu.FreeGift;
 using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
 
@@ -74,6 +75,7 @@ public sealed partial class UIMainMenu
         startLuckyBtn = TransformUtils.Below<Button>(UILucky, MenuNames.Start);
         playChestBtn = TransformUtils.Below<Button>(UIChest, MenuNames.ButtonChest);
         textButtonChest = TransformUtils.Below<Label>(playChestBtn?.gameObject, "Text");
+        textHintChest = TransformUtils.Below<Label>(UIChest, GiftPanelsLayout.ChestHint);
 
         backDailyQuestBtn = BackOf(UIDailyQuest);
         backFreeGift = BackOf(UIFreeGift);

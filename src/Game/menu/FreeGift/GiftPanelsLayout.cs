@@ -16,6 +16,7 @@ public static class GiftPanelsLayout
     public const string SkillImg = "SkillImg";
     public const string WatchGift = "WatchGift";
     public const string ButtonChest = "ButtonChest";
+    public const string ChestHint = "Hint";
 
     public static readonly Vector2 CardSize = new(940, 1100);
 
@@ -44,7 +45,7 @@ public static class GiftPanelsLayout
     public static void BuildChest(SceneObject card)
     {
         GiftBox(card, "Icon/Chest");
-        UiFactory.Label("Hint", card, "Collect 5 keys to open the chest.", new Vector2(0, -200), new Vector2(820, 80), 48, bold: true);
+        UiFactory.Label(ChestHint, card, "", new Vector2(0, -200), new Vector2(820, 80), 48, bold: true);
         UiFactory.PillButton(ButtonChest, card, ButtonStyle.Orange, new Vector2(0, -360), new Vector2(560, 150), UIMainMenu.CHEST_PLAY);
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Tilebloom.Engine.Settings;
+using Tilebloom.Engine.UI;
 using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Menu;
@@ -37,5 +39,17 @@ public sealed partial class UIMainMenu
         UpdateChestButtonText();
     }
 
-    private void UpdateChestButtonText() => SetText(textButtonChest, Config.numChestKey < Config.maxChestKey ? CHEST_PLAY : CHEST_OPEN);
+    public const string CHEST_READY = "Your chest is ready to open!";
+
+    /// <summary>The line above the chest's button: how many keys it takes, or that it can be opened now.</summary>
+    public Label? textHintChest;
+
+    public static string ChestHint(int keys, int needed) =>
+        keys < needed ? $"Collect {needed.ToString(CultureInfo.InvariantCulture)} keys to open the chest." : CHEST_READY;
+
+    private void UpdateChestButtonText()
+    {
+        SetText(textButtonChest, Config.numChestKey < Config.maxChestKey ? CHEST_PLAY : CHEST_OPEN);
+        SetText(textHintChest, ChestHint(Config.numChestKey, Config.maxChestKey));
+    }
 }

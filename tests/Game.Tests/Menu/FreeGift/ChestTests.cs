@@ -8,15 +8,16 @@ namespace Tilebloom.Game.Tests.Menu.FreeGift;
 public sealed class ChestTests
 {
     [Theory]
-    [InlineData(5, 0, "0/5", "Play")]
-    [InlineData(7, 2, "2/5", "Play")]
-    [InlineData(10, 5, "5/5", "Open")]
-    public void A_full_chest_opens_for_five_keys_and_stays_ready_for_the_next(int keys, int left, string header, string button)
+    [InlineData(5, 0, "0/5", "Play", "Collect 5 keys to open the chest.")]
+    [InlineData(7, 2, "2/5", "Play", "Collect 5 keys to open the chest.")]
+    [InlineData(10, 5, "5/5", "Open", UIMainMenu.CHEST_READY)]
+    public void A_full_chest_opens_for_five_keys_and_stays_ready_for_the_next(int keys, int left, string header, string button, string hint)
     {
         using var f = MenuFixture.Open(saved: (Config.NUM_CHEST_KEY, keys));
         Assert.Null(f.host.Press(MenuNames.Header, MenuNames.Chest));
         Assert.Equal("UIChest", UIBase.openPanelName);
         Assert.Equal("Open", f.menu.textButtonChest!.text);
+        Assert.Equal(UIMainMenu.CHEST_READY, f.menu.textHintChest!.text);
         var coins = Config.coin;
         var skills = Config.numUndoSkill + Config.numFreezeSkill + Config.numHintSkill + Config.numSwapSkill;
 
@@ -26,6 +27,7 @@ public sealed class ChestTests
         Assert.Equal(left, SettingsStore.GetInt(Config.NUM_CHEST_KEY));
         Assert.Equal(header, f.menu.textChest!.text);
         Assert.Equal(button, f.menu.textButtonChest.text);
+        Assert.Equal(hint, f.menu.textHintChest!.text);
         Assert.True(f.menu.playChestBtn!.interactable);
         Assert.True(Config.coin > coins || Config.numUndoSkill + Config.numFreezeSkill + Config.numHintSkill + Config.numSwapSkill > skills);
         f.host.Step(61);
