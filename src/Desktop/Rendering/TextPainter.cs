@@ -74,9 +74,17 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
     {
         var lineHeight = size * 1.15f;
         var total = lineHeight * lines.Length;
-        if (label.autoSize && total > rect.Height)
+        if (label.autoSize)
         {
-            size *= rect.Height / total;
+            // The widest line and the stack of lines must both fit the box.
+            var widest = 1f;
+            foreach (var line in lines)
+            {
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, Spacing).X);
+            }
+
+            var fit = MathF.Min(1f, MathF.Min(rect.Width / widest, rect.Height / total));
+            size *= fit;
             lineHeight = size * 1.15f;
             total = lineHeight * lines.Length;
         }

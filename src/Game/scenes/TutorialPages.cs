@@ -3,6 +3,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Rounds.Helpers;
 using Tilebloom.Game.Rounds.Ui;
+using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Scenes;
 
@@ -14,15 +15,15 @@ public static class TutorialPages
     public static void Build(SceneObject pages)
     {
         var basic = Page(pages, 0, "Tap a free tile to send it to the bar.\nThree alike are cleared.");
-        Tiles(basic, ["ItemBlock/0", "ItemBlock/0", "ItemBlock/0"], 130);
+        Tiles(basic, [0, 0, 0], 130);
         UiFactory.Image("Hand", basic, "Icon/Hand", new Vector2(90, 60), new Vector2(120, 120));
 
         var frozen = Page(pages, 1, "Frozen tiles thaw when a tile\nbeside them is taken.");
-        Tiles(frozen, ["ItemBlock/5", "ItemBlock/9"], 130);
+        Tiles(frozen, [5, 9], 130);
         UiFactory.Image("Ice", frozen, "Tile/Ice", new Vector2(-85, 130), new Vector2(TileSize, TileSize));
 
         var magnet = Page(pages, 2, "A magnet pulls two tiles\nthat match the one it joins.");
-        Tiles(magnet, ["ItemBlock/20", "ItemBlock/3", "ItemBlock/3"], 130);
+        Tiles(magnet, [Config.ITEMTYPE_MAGNETIC, 3, 3], 130);
     }
 
     private static SceneObject Page(SceneObject pages, int index, string text)
@@ -35,13 +36,15 @@ public static class TutorialPages
         return page;
     }
 
-    private static void Tiles(SceneObject page, string[] pictures, float y)
+    // The pages show the pictures in the set the board will draw, so they look like the tiles to come.
+    private static void Tiles(SceneObject page, int[] pictures, float y)
     {
+        var sheet = PlayerOptions.pictureSheet;
         for (var i = 0; i < pictures.Length; i++)
         {
             var at = new Vector2((i - (pictures.Length - 1) * 0.5f) * (TileSize + 20), y);
             UiFactory.Image("Tile" + i, page, "Tile/Frame", at, new Vector2(TileSize, TileSize));
-            UiFactory.Image("Picture" + i, page, pictures[i], at, new Vector2(TileSize * 0.78f, TileSize * 0.78f));
+            UiFactory.Image("Picture" + i, page, sheet + "/" + pictures[i], at, new Vector2(TileSize * 0.78f, TileSize * 0.78f));
         }
     }
 }

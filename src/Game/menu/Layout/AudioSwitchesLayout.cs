@@ -42,7 +42,7 @@ public static class AudioSwitchesLayout
     {
         var row = UiFactory.Box(name, card, new Vector2(0, y), new Vector2(760, 140));
         UiFactory.Image("Slot", row, "UI/Panel", Vector2.Zero, new Vector2(780, 150), Color.FromHex(0xF6E9DA));
-        UiFactory.Label("Title", row, title, new Vector2(-90, 0), new Vector2(260, 90), 56, bold: true, alignment: TextAlign.Left);
+        UiFactory.Label("Title", row, title, new Vector2(-62, 0), new Vector2(315, 90), 56, bold: true, alignment: TextAlign.Left);
         return row;
     }
 
