@@ -5,6 +5,7 @@ using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Board;
+using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Board;
@@ -110,6 +111,25 @@ public sealed class PlayerOptionsTests : IDisposable
         animator.SetTrigger(PanelMotion.CloseTrigger);
         Assert.Equal(closeFrames, FramesUntil(host, () => !animator.isPlaying));
         Assert.Equal(0.7f, card.localScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Reduced_motion_leaves_idle_loops_still(bool reduced, bool moves)
+    {
+        PlayerOptions.reducedMotion = reduced;
+        var host = new GameHost(1);
+        SceneObject glow = null!;
+        host.BuildScene(() =>
+        {
+            glow = new SceneObject("Glow");
+            IdleMotion.AddTo(glow, MenuMotion.Pulse);
+        });
+
+        host.Step(20);
+
+        Assert.Equal(moves, glow.localScale.X != 1f);
     }
 
     private static int FramesUntil(GameHost host, Func<bool> done)

@@ -44,7 +44,8 @@ public sealed class GridBarItem : Behaviour, IPointerDownHandler
             isLock = false;
         }
 
-        if (price == ATTENTION_PRICE && Config.coin >= ATTENTION_PRICE && !isLock)
+        // The breathing only draws the eye; with calm motion the price alone says it is affordable.
+        if (price == ATTENTION_PRICE && Config.coin >= ATTENTION_PRICE && !isLock && !PlayerOptions.reducedMotion)
         {
             attention?.Play();
         }
