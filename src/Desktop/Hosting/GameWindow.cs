@@ -133,7 +133,8 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
     private int RunAutomation(TextReader input, bool echo)
     {
-        var lines = new BlockingCollection<string?>();
+        // Bounded, so a script that writes faster than the game plays waits instead of piling up in memory.
+        var lines = new BlockingCollection<string?>(boundedCapacity: 64);
         var reader = new Thread(() =>
         {
             string? line;

@@ -171,8 +171,9 @@ public sealed partial class UILevelMode
         collectBtn?.SetAction(CollectButton);
         UiSound.Wire(collectX2Btn, () =>
         {
+            // Set before asking, kept only while a video is really showing.
             isCollectX2 = true;
-            WatchAdsButton();
+            isCollectX2 = WatchAdsButton();
         });
         UiSound.Wire(replayLoseBtn, () => ReplayButton(false));
         UiSound.Wire(homeLoseBtn, HomeButton);

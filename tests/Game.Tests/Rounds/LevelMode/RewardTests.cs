@@ -107,6 +107,20 @@ public sealed class RewardTests
         Assert.True(round.screen.UIBlurGift!.activeSelf);
     }
 
+    [Fact]
+    public void Collect_x2_with_no_video_to_show_leaves_no_doubling_behind()
+    {
+        using var round = new RoundScene(level: 10, ads: AdsMode.Off);
+        round.Started();
+        round.End(win: true, timeLeft: 90);
+        round.host.Step(40);
+
+        Assert.Null(round.host.Press("GiftBoxAnim", "CollectX2"));
+        round.host.Step(5);
+        Assert.False(round.screen.isCollectX2);
+        Assert.True(round.screen.UIBlurGift!.activeSelf);
+    }
+
     private static int CountOf(string skill) => skill switch
     {
         Config.SKILL_UNDO => Config.numUndoSkill,
