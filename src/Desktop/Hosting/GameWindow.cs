@@ -61,6 +61,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
         startup.Boot(options);
         WindowPlacement.Restore();
+        renderer.PaintAhead();
 
         if (options.Automate)
         {

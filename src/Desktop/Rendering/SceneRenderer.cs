@@ -17,6 +17,32 @@ public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
     private readonly TextPainter text = new(fonts, sprites);
     private RectBox? activeClip;
 
+    /// <summary>
+    /// Draws the current frame once off screen only to learn which sprites it needs, and paints them all at once
+    /// on every core: the first frame of a scene then does not paint its sprites one by one.
+    /// </summary>
+    public void PaintAhead()
+    {
+        Viewport.Update();
+        var target = Raylib.LoadRenderTexture(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        var pixel = Raylib.GenImageColor(1, 1, RlColor.Blank);
+        var blank = Raylib.LoadTextureFromImage(pixel);
+        Raylib.UnloadImage(pixel);
+        try
+        {
+            sprites.BeginCollect(blank);
+            Raylib.BeginTextureMode(target);
+            Draw();
+            Raylib.EndTextureMode();
+        }
+        finally
+        {
+            sprites.PaintCollected();
+            Raylib.UnloadTexture(blank);
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     public void Draw()
     {
         sprites.NextFrame();

@@ -38,6 +38,23 @@ public class SpriteCacheTests
     }
 
     [Fact]
+    public void Collected_misses_are_painted_together_once_each()
+    {
+        using var cache = NewCache();
+        var standIn = new Texture2D { Id = 999, Width = 1, Height = 1 };
+        cache.BeginCollect(standIn);
+        Assert.Equal(standIn.Id, cache.Get("ItemBlock/1", 64, 64).Id);
+        Assert.Equal(standIn.Id, cache.Get("ItemBlock/1", 64, 64).Id);
+        Assert.Equal(standIn.Id, cache.Get("UI/Panel", 300, 200).Id);
+        Assert.Empty(uploads);
+
+        cache.PaintCollected();
+        Assert.Equal(2, uploads.Count);
+        Assert.NotEqual(standIn.Id, cache.Get("ItemBlock/1", 64, 64).Id);
+        Assert.Equal(2, uploads.Count);
+    }
+
+    [Fact]
     public void A_hit_allocates_nothing_and_paints_nothing()
     {
         using var cache = NewCache();

@@ -41,6 +41,33 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Marks the start of a drawn frame: what this frame uses is never let go during it.</summary>
     public void NextFrame() => frame++;
 
+    private readonly List<(string key, int width, int height)> wanted = [];
+    private Texture2D? collectStandIn;
+
+    /// <summary>
+    /// While collecting, a miss is only noted (and drawn as a blank stand-in) so that every sprite a frame needs
+    /// can be painted at once, in parallel, by <see cref="PaintCollected"/>.
+    /// </summary>
+    public void BeginCollect(Texture2D standIn) => collectStandIn = standIn;
+
+    /// <summary>Paints every sprite noted since <see cref="BeginCollect"/> on all cores, then uploads them.</summary>
+    public void PaintCollected()
+    {
+        collectStandIn = null;
+        var slots = wanted.Distinct().Where(slot => !textures.ContainsKey(slot)).ToArray();
+        wanted.Clear();
+        var canvases = new Canvas[slots.Length];
+        Parallel.For(0, slots.Length, i =>
+        {
+            canvases[i] = new Canvas(slots[i].width, slots[i].height);
+            SpritePainters.TryPaint(slots[i].key, canvases[i]);
+        });
+        for (var i = 0; i < slots.Length; i++)
+        {
+            Add(slots[i], upload(canvases[i]));
+        }
+    }
+
     public bool IsKnown(string key) => SpritePainters.IsKnown(key);
 
     /// <summary>The sprite painted at least as large as asked (rounded up to a size bucket).</summary>
@@ -53,18 +80,28 @@ public sealed class SpriteCache : IDisposable
             return held.texture;
         }
 
+        if (collectStandIn is { } blank)
+        {
+            wanted.Add(slot);
+            return blank;
+        }
+
         var canvas = new Canvas(slot.Item2, slot.Item3);
         SpritePainters.TryPaint(key, canvas);
         var texture = upload(canvas);
-        var entry = new Entry(texture, 4L * slot.Item2 * slot.Item3) { lastUsed = frame };
+        Add(slot, texture);
+        return texture;
+    }
+
+    private void Add((string key, int width, int height) slot, Texture2D texture)
+    {
+        var entry = new Entry(texture, 4L * slot.width * slot.height) { lastUsed = frame };
         textures[slot] = entry;
         Bytes += entry.bytes;
         if (Bytes > budgetBytes)
         {
             LetGoOfTheOldest();
         }
-
-        return texture;
     }
 
     // Down to three quarters of the budget, oldest first, never a texture of the current frame.
