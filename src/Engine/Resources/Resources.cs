@@ -18,6 +18,9 @@ public sealed class AssetException(string path, string problem, Exception? inner
 public static class Resources
 {
     private static readonly List<Assembly> assemblies = [];
+
+    // Logical names always use '/' (Windows builds name embedded files with a backslash) → the assembly and its own name.
+    private static readonly Dictionary<string, (Assembly assembly, string name)> files = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Template> templates = [];
     private static readonly Dictionary<string, string[]> sheets = [];
     private static readonly Dictionary<string, AnimationClip> clips = [];
@@ -25,9 +28,15 @@ public static class Resources
     /// <summary>Makes an assembly's embedded files loadable by their logical names ("LevelGame/Level12").</summary>
     public static void AddAssembly(Assembly assembly)
     {
-        if (!assemblies.Contains(assembly))
+        if (assemblies.Contains(assembly))
         {
-            assemblies.Add(assembly);
+            return;
+        }
+
+        assemblies.Add(assembly);
+        foreach (var name in assembly.GetManifestResourceNames())
+        {
+            files.TryAdd(name.Replace('\\', '/'), (assembly, name));
         }
     }
 
@@ -41,9 +50,26 @@ public static class Resources
     /// <summary>The text of an embedded file; throws <see cref="AssetException"/> when there is none.</summary>
     public static string LoadText(string path)
     {
-        var found = FindText(path) ?? throw new AssetException(path, "no such resource");
-        using var reader = new StreamReader(found.assembly.GetManifestResourceStream(found.name)!);
+        if (!TryOpen(path, out var stream))
+        {
+            throw new AssetException(path, "no such resource");
+        }
+
+        using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>Opens an embedded file by its path (with or without ".json" or ".txt"); false when there is none.</summary>
+    public static bool TryOpen(string path, out Stream stream)
+    {
+        if (files.TryGetValue(path, out var found) || files.TryGetValue(path + ".json", out found) || files.TryGetValue(path + ".txt", out found))
+        {
+            stream = found.assembly.GetManifestResourceStream(found.name)!;
+            return true;
+        }
+
+        stream = Stream.Null;
+        return false;
     }
 
     public static Template LoadTemplate(string path) =>
@@ -54,21 +80,4 @@ public static class Resources
 
     public static AnimationClip LoadClip(string path) =>
         clips.TryGetValue(path, out var clip) ? clip : throw new AssetException(path, "no such clip");
-
-    private static (Assembly assembly, string name)? FindText(string path)
-    {
-        foreach (var assembly in assemblies)
-        {
-            foreach (var name in assembly.GetManifestResourceNames())
-            {
-                var normal = name.Replace('\\', '/');
-                if (normal == path || normal == path + ".json" || normal == path + ".txt")
-                {
-                    return (assembly, name);
-                }
-            }
-        }
-
-        return null;
-    }
 }

@@ -1,4 +1,4 @@
-using System.Reflection;
+using Tilebloom.Engine.Resources;
 
 namespace Tilebloom.Game.Board;
 
@@ -8,11 +8,8 @@ public static class LevelResources
     public const int LevelCount = 210;
     public const int TimeLayoutCount = 3;
 
-    private static readonly Assembly GameAssembly = typeof(LevelGame).Assembly;
-
-    // Windows builds name embedded files with a backslash; paths always use '/'.
-    private static readonly Lazy<Dictionary<string, string>> ResourceNames = new(() =>
-        GameAssembly.GetManifestResourceNames().ToDictionary(name => name.Replace('\\', '/'), StringComparer.Ordinal));
+    // The levels travel inside the game's assembly; tools load them without starting the game.
+    static LevelResources() => Resources.AddAssembly(typeof(LevelGame).Assembly);
 
     public static string LevelPath(int level) => "LevelGame/Level" + level;
 
@@ -25,12 +22,14 @@ public static class LevelResources
     /// <exception cref="LevelLoadException">The resource is missing, is not a level record or breaks a level rule.</exception>
     public static LevelGame LoadLevelGame(string path)
     {
-        if (!ResourceNames.Value.TryGetValue(path, out var name))
+        if (!Resources.TryOpen(path, out var stream))
         {
             throw new LevelLoadException(path, "no such resource");
         }
 
-        using var stream = GameAssembly.GetManifestResourceStream(name)!;
-        return LevelJson.Read(stream, path);
+        using (stream)
+        {
+            return LevelJson.Read(stream, path);
+        }
     }
 }

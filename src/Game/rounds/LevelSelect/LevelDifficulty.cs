@@ -1,5 +1,5 @@
+using Tilebloom.Engine.Resources;
 using System.Globalization;
-using System.Reflection;
 using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Game.Rounds.LevelSelect;
@@ -76,8 +76,8 @@ public static class LevelDifficulty
 
     private static Dictionary<int, float> Load()
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName);
-        if (stream == null)
+        Resources.AddAssembly(typeof(LevelDifficulty).Assembly);
+        if (!Resources.TryOpen(ResourceName, out var stream))
         {
             Log.Warning("level difficulty: the win-rate table is not in the game; levels show no difficulty");
             return [];
