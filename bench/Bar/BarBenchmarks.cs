@@ -6,8 +6,8 @@ using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Bench.Bar;
 

@@ -3,10 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
-using Tilebloom.Engine.UI;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Online.Leaderboard;
-using Tilebloom.Game.Rounds.Ui;
+using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Bench.Online;
 

@@ -4,11 +4,10 @@ using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
-using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Bench.Rounds;
 
@@ -30,7 +29,7 @@ public class RoundBenchmarks
         host = NewWorld();
         SettingsStore.SetInt(Config.LEVEL_CURRENT, LargestLevel);
         SettingsStore.SetInt(Config.LEVEL, LargestLevel);
-        host.LoadScene(LevelModeScene.Index);
+        host.LoadScene(UIBase.SCENE_LEVEL_MODE);
         host.Step();
         if (!host.StepUntil(() => BarItemManager.instance is { isStart: true }, 5000))
         {
@@ -71,7 +70,7 @@ public class RoundBenchmarks
     [InvocationCount(1)]
     public void LoadLevelRound()
     {
-        host.LoadScene(LevelModeScene.Index);
+        host.LoadScene(UIBase.SCENE_LEVEL_MODE);
         host.Step();
     }
 

@@ -24,7 +24,10 @@ public class RoundTripBenchmarks
         server = await CompanionServer.StartAsync(new ServerOptions { DataDir = dataDir });
         client = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
         for (int i = 0; i < Players; i++)
+        {
             await PostAsync($$"""{"uid":-1,"uname":"Bench{{i}}","level":{{i % 210}},"score":{{i}},"position":-1}""");
+        }
+
         roundBody = """{"uid":1,"uname":"Bench0","level":12,"score":3,"position":-1}""";
     }
 

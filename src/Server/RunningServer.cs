@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Builder;
-
 namespace Tilebloom.Server;
 
 /// <summary>A started companion server. Both the game-server and the time-server base address are <see cref="BaseUrl"/>.</summary>

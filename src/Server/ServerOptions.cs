@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Tilebloom.Server.Hosting;
 
 namespace Tilebloom.Server;

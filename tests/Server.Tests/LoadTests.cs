@@ -46,6 +46,8 @@ public sealed class LoadFactAttribute : FactAttribute
     public LoadFactAttribute()
     {
         if (Environment.GetEnvironmentVariable("TILEBLOOM_LOAD_TEST") != "1")
+        {
             Skip = "set TILEBLOOM_LOAD_TEST=1 to run the full load test";
+        }
     }
 }

@@ -1,4 +1,3 @@
-using Tilebloom.Server.Tests.Support;
 using static Tilebloom.Server.Tests.Support.ServerHarness;
 
 namespace Tilebloom.Server.Tests;

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text;
-using Tilebloom.Server.Tests.Support;
 using static Tilebloom.Server.Tests.Support.ServerHarness;
 
 namespace Tilebloom.Server.Tests;

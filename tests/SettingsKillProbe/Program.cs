@@ -10,7 +10,10 @@ if (args.Length != 1)
 
 using var store = new SqliteSettingsBackend(args[0]);
 if (!store.IsPersistent)
+{
     return 1;
+}
+
 var stdout = Console.Out;
 for (var n = 0; ; n++)
 {

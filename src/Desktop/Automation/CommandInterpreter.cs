@@ -8,7 +8,7 @@ using Tilebloom.Engine.Input;
 using Tilebloom.Engine.Scenes;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Automation;
+using Tilebloom.Game.Platform;
 
 namespace Tilebloom.Desktop.Automation;
 

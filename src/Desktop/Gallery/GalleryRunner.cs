@@ -1,7 +1,7 @@
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Scenes;
 using Tilebloom.Engine.Settings;
-using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Web;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Platform;

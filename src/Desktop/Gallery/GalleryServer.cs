@@ -1,5 +1,6 @@
 using System.Text;
 using Tilebloom.Game.Online;
+using Tilebloom.Game.State;
 using Tilebloom.Server;
 
 namespace Tilebloom.Desktop.Gallery;

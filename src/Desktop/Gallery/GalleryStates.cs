@@ -1,12 +1,11 @@
-using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
+using Tilebloom.Game.Bar;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
-using Tilebloom.Game.Rounds.GridBar;
 using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.Rounds.TimeMode;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 using static Tilebloom.Desktop.Gallery.GalleryDriver;
 
 namespace Tilebloom.Desktop.Gallery;

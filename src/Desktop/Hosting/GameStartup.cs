@@ -1,10 +1,6 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Scenes;
 using Tilebloom.Engine.Settings;
-using Tilebloom.Game.Automation;
-using Tilebloom.Game.Bar;
-using Tilebloom.Game.Board;
-using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
@@ -28,20 +24,9 @@ public sealed class GameStartup : IDisposable
         Application.UrlOpener = SystemBrowser.Open;
         PlatformSetup.Configure(folder, PlatformSetup.ParseAdsMode(options.Ads));
         RemoteConfigService.StoragePath = Path.Combine(folder, "remote-config.json");
-        RegisterScenesAndReports();
+        GameScenes.Register();
         online.Start(options, folder);
         SceneManager.LoadNow(0);
-    }
-
-    /// <summary>The three scenes by index and the automation's state sections.</summary>
-    public static void RegisterScenesAndReports()
-    {
-        ConfigStateSection.Register();
-        BoardStateReport.Register();
-        BarStateReport.Register();
-        MenuScene.Register();
-        LevelModeScene.Register();
-        TimeModeScene.Register();
     }
 
     public void Dispose()

@@ -10,6 +10,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Input;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Scenes;
 
 namespace Tilebloom.Desktop.Hosting;
 
@@ -188,7 +189,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
     private int RunGallery(string folder)
     {
-        GameStartup.RegisterScenesAndReports();
+        GameScenes.Register();
         // Logic alone between pictures: drawing changes nothing the game does, and each picture is drawn afresh.
         using var gallery = new GalleryRunner(folder, StepLogic, Screenshot);
         var failures = gallery.Run(GalleryStates.All, Environment.GetEnvironmentVariable(GalleryRunner.StatesVariable)).ToList();

@@ -1,5 +1,5 @@
 using Tilebloom.Engine.Core;
-using Tilebloom.Game.Online;
+using Tilebloom.Game.State;
 using Tilebloom.Server;
 
 namespace Tilebloom.Desktop.Hosting;

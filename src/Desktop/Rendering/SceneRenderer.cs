@@ -3,8 +3,8 @@ using Raylib_cs;
 using Tilebloom.Desktop.Art.Textures;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.UI;
-using Image = Tilebloom.Engine.UI.Image;
 using EngineColor = Tilebloom.Engine.Core.Color;
+using Image = Tilebloom.Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace Tilebloom.Desktop.Rendering;

@@ -13,14 +13,18 @@ internal static class BrokenFile
         var stamp = utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.broken-{stamp}";
         for (var n = 2; Exists(aside); n++)
+        {
             aside = $"{path}.broken-{stamp}-{n}";
+        }
 
         File.Move(path, aside);
         // A stale journal must not be replayed into the fresh database that takes the old name.
         foreach (var suffix in s_sidecars)
         {
             if (File.Exists(path + suffix))
+            {
                 File.Move(path + suffix, aside + suffix);
+            }
         }
         return aside;
     }

@@ -29,12 +29,17 @@ public static class DataFolder
     private static string PlatformDataHome()
     {
         if (OperatingSystem.IsWindows())
+        {
             return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        }
+
         var home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h
             ? h
             : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS())
+        {
             return Path.Combine(home, "Library", "Application Support");
+        }
         // XDG: a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)

@@ -104,10 +104,16 @@ internal sealed class SettingsDatabase : IDisposable
         try
         {
             if (!File.Exists(path))
+            {
                 return;
+            }
+
             using var file = File.OpenRead(path);
             if (file.Length == 0)
+            {
                 return;
+            }
+
             read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -116,7 +122,9 @@ internal sealed class SettingsDatabase : IDisposable
             return;
         }
         if (read < header.Length || !header.SequenceEqual(Header))
+        {
             throw new SqliteException("SQLite Error 26: 'file is not a database'.", SqliteNotADatabase);
+        }
     }
 
     private static void CheckIntegrity(SqliteConnection connection)
@@ -125,7 +133,9 @@ internal sealed class SettingsDatabase : IDisposable
         command.CommandText = "PRAGMA quick_check";
         var result = command.ExecuteScalar() as string;
         if (result != "ok")
+        {
             throw new SqliteException($"integrity check failed: {result}", SqliteCorrupt);
+        }
     }
 
     private static MemorySettingsBackend LoadAll(SqliteConnection connection)
@@ -145,7 +155,7 @@ internal sealed class SettingsDatabase : IDisposable
                 case string text:
                     into.SetString(key, text);
                     break;
-                // Anything else was not written by the game: treat it as absent.
+                    // Anything else was not written by the game: treat it as absent.
             }
         }
         return into;
@@ -171,7 +181,10 @@ internal sealed class SettingsDatabase : IDisposable
             _command.CommandText = sql;
             _key = _command.Parameters.Add("$key", SqliteType.Text);
             if (valueType is { } type)
+            {
                 _value = _command.Parameters.Add("$value", type);
+            }
+
             _command.Prepare();
         }
 

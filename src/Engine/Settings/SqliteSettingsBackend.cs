@@ -63,7 +63,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     private void Persist<T>(string key, T value, Action<SettingsDatabase, string, T> write)
     {
         if (_database is null)
+        {
             return;
+        }
+
         try
         {
             write(_database, key, value);
@@ -124,7 +127,10 @@ public sealed class SqliteSettingsBackend : ISettingsBackend
     private MemorySettingsBackend ReadWithoutWriting()
     {
         if (!File.Exists(DatabasePath))
+        {
             return new MemorySettingsBackend();
+        }
+
         try
         {
             return SettingsDatabase.LoadSnapshot(DatabasePath);

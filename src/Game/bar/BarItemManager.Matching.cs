@@ -3,8 +3,8 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.Settings;
-using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Bar;
 
@@ -179,8 +179,8 @@ public sealed partial class BarItemManager
             return;
         }
 
-        boder1 = boderGrid[Math.Clamp(slots - BaseSlots, 0, boderGrid.Length - 1)];
-        boder2 = boderGrid[Math.Clamp(slots - BaseSlots + 1, 0, boderGrid.Length - 1)];
+        boder1 = boderGrid[Math.Clamp(slots - RoundBar.BaseSlots, 0, boderGrid.Length - 1)];
+        boder2 = boderGrid[Math.Clamp(slots - RoundBar.BaseSlots + 1, 0, boderGrid.Length - 1)];
     }
 
     private int CollectUnmarked(int kind)

@@ -4,8 +4,8 @@ using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Board;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Bar;
 
@@ -13,14 +13,9 @@ namespace Tilebloom.Game.Bar;
 /// The row of slots tapped tiles fly into. It keeps the tiles of one kind side by side, moves every tile to the
 /// slot of its place in the list, matches threes, and carries the round flags every tap handler reads.
 /// </summary>
-public sealed partial class BarItemManager : Behaviour
+public sealed partial class BarItemManager : Behaviour, IRoundBar
 {
-    /// <summary>Slots every player owns.</summary>
-    public const int BaseSlots = 7;
-
-    private static BarItemManager? current;
-
-    public static BarItemManager? instance => Live(current);
+    public static BarItemManager? instance => RoundBar.instance as BarItemManager;
 
     /// <summary>The round screen's object; the bar reads its screen interface from it before the first frame.</summary>
     public SceneObject? UIManager;
@@ -28,11 +23,9 @@ public sealed partial class BarItemManager : Behaviour
     /// <summary>The round screen as the bar talks to it.</summary>
     public IInterfaceUI? interfaceUI;
 
-    /// <summary>Capacity: usable slots plus 3 for every group waiting to be cleared.</summary>
-    public int countMax = BaseSlots;
+    public int countMax { get; set; } = RoundBar.BaseSlots;
 
-    /// <summary>Tiles counted on the bar, including the ones still flying to it.</summary>
-    public int countCurrent;
+    public int countCurrent { get; set; }
 
     /// <summary>Distance between the centres of neighbouring slots, in world units.</summary>
     public float heightItem;
@@ -44,15 +37,15 @@ public sealed partial class BarItemManager : Behaviour
 
     public IItem? magneticItem;
 
-    public bool isEnd;
+    public bool isEnd { get; set; }
 
-    public bool isStart;
+    public bool isStart { get; set; }
 
-    public bool isPause;
+    public bool isPause { get; set; }
 
     public bool isHint;
 
-    public bool isUndo;
+    public bool isUndo { get; set; }
 
     /// <summary>Set by the round scene: clears run the combo counter and may drop piggy gold.</summary>
     public bool isPiggyGold;
@@ -111,14 +104,11 @@ public sealed partial class BarItemManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance == null)
-        {
-            current = this;
-        }
+        Role<IRoundBar>.Claim(this);
 
         if (!SettingsStore.HasKey(Config.COUNT_BAR))
         {
-            SettingsStore.SetInt(Config.COUNT_BAR, BaseSlots);
+            SettingsStore.SetInt(Config.COUNT_BAR, RoundBar.BaseSlots);
         }
 
         countMax = OwnedSlotsFromStore();
@@ -197,8 +187,8 @@ public sealed partial class BarItemManager : Behaviour
 
     private int OwnedSlotsFromStore()
     {
-        var stored = SettingsStore.GetInt(Config.COUNT_BAR, BaseSlots);
-        var owned = Math.Clamp(stored, BaseSlots, maxSlots);
+        var stored = SettingsStore.GetInt(Config.COUNT_BAR, RoundBar.BaseSlots);
+        var owned = Math.Clamp(stored, RoundBar.BaseSlots, maxSlots);
         if (owned != stored)
         {
             Log.Warning($"saved bar slot count {stored} is out of range; using {owned}.");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Bar;
 
@@ -41,10 +42,10 @@ public static class BarLayout
         root.position = Position;
         root.localScale = new Vector3(Scale, Scale, 1);
 
-        var trayCentre = (SlotLocalX(0, maxSlots) + SlotLocalX(BarItemManager.BaseSlots - 1, maxSlots)) * 0.5f;
-        var tray = new SceneObject("Tray", root).AddSprite(TraySprite, new Vector2(BarItemManager.BaseSlots * Pitch + 0.3f, 1.25f), SortingLayer);
+        var trayCentre = (SlotLocalX(0, maxSlots) + SlotLocalX(RoundBar.BaseSlots - 1, maxSlots)) * 0.5f;
+        var tray = new SceneObject("Tray", root).AddSprite(TraySprite, new Vector2(RoundBar.BaseSlots * Pitch + 0.3f, 1.25f), SortingLayer);
         tray.gameObject.localPosition = new Vector3(trayCentre, 0, 0);
-        for (var i = 0; i < BarItemManager.BaseSlots; i++)
+        for (var i = 0; i < RoundBar.BaseSlots; i++)
         {
             var cell = new SceneObject("Slot" + i, root).AddSprite(SlotSprite, new Vector2(CellSize), SortingLayer, 1);
             cell.gameObject.localPosition = new Vector3(SlotLocalX(i, maxSlots), 0, 0);
@@ -75,7 +76,7 @@ public static class BarLayout
     private static Image ComboBar(SceneObject root, float trayCentre)
     {
         var fill = new SceneObject("ComboBar", root) { localPosition = new Vector3(trayCentre, 0.74f, 0) }.AddComponent<Image>();
-        fill.Rect.size = new Vector2(BarItemManager.BaseSlots * Pitch, 0.14f);
+        fill.Rect.size = new Vector2(RoundBar.BaseSlots * Pitch, 0.14f);
         fill.sprite = ComboFillSprite;
         fill.filled = true;
         fill.fillAmount = 0;

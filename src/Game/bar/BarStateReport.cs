@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tilebloom.Game.Automation;
+using Tilebloom.Game.Platform;
 
 namespace Tilebloom.Game.Bar;
 

@@ -7,6 +7,7 @@ using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Bar;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Tilebloom.Engine.Core;
-using Tilebloom.Game.Automation;
+using Tilebloom.Game.Platform;
 
 namespace Tilebloom.Game.Board;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
-using Tilebloom.Game.Bar;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Board;
 
@@ -64,7 +64,7 @@ public sealed class FreezeItem : ItemBase
 
     public override void OnPointerDown()
     {
-        var bar = BarItemManager.instance;
+        var bar = RoundBar.instance;
         if (bar != null && RoundTakesTap(bar) && !isBlock && !isFreeze)
         {
             TakeToBar(bar);

@@ -5,8 +5,8 @@ using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Input;
 using Tilebloom.Engine.Physics;
 using Tilebloom.Engine.Sequences;
-using Tilebloom.Game.Bar;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Board;
 
@@ -242,7 +242,7 @@ public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
 
         setUndo?.Invoke();
         isDoneMove = true;
-        var bar = BarItemManager.instance;
+        var bar = RoundBar.instance;
         if (isDestroy)
         {
             if (bar != null)
@@ -270,7 +270,7 @@ public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
     public void OnSetUndo()
     {
         setUndo -= OnSetUndo;
-        if (BarItemManager.instance is { } bar)
+        if (RoundBar.instance is { } bar)
         {
             bar.isUndo = false;
         }
@@ -278,7 +278,7 @@ public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
 
     public virtual void OnPointerDown()
     {
-        var bar = BarItemManager.instance;
+        var bar = RoundBar.instance;
         if (bar != null && RoundTakesTap(bar) && !isBlock && isDoneMove)
         {
             TakeToBar(bar);
@@ -290,10 +290,10 @@ public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
     }
 
     /// <summary>The guards every tile shares: the round runs, nothing is paused and the bar has room.</summary>
-    protected static bool RoundTakesTap(BarItemManager bar) =>
+    protected static bool RoundTakesTap(IRoundBar bar) =>
         !bar.isEnd && bar.isStart && !bar.isPause && bar.countCurrent < bar.countMax;
 
-    protected void TakeToBar(BarItemManager bar)
+    protected void TakeToBar(IRoundBar bar)
     {
         CheckBot();
         SetLayer(true);
@@ -352,7 +352,7 @@ public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
     private static ItemBase? TileOf(Collider2D hit) =>
         hit.tag == TileShape.CollisionTag ? hit.GetComponent<ItemBase>() : null;
 
-    private void LandBackOnBoard(BarItemManager? bar)
+    private void LandBackOnBoard(IRoundBar? bar)
     {
         SetLayer(false);
         CheckTop();

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tilebloom.Game.Bar;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Board;
 
@@ -15,7 +15,7 @@ public sealed class MagneticItem : ItemBase
     // A magnet may be picked while it still slides, e.g. right after a stir.
     public override void OnPointerDown()
     {
-        var bar = BarItemManager.instance;
+        var bar = RoundBar.instance;
         if (bar != null && RoundTakesTap(bar) && !isBlock)
         {
             TakeToBar(bar);

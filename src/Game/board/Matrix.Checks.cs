@@ -1,4 +1,4 @@
-using Tilebloom.Game.Rounds;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Board;
 

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.Settings;
-using Tilebloom.Game.Bar;
-using Tilebloom.Game.Rounds.Rating;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
+using Tilebloom.Game.Ui.Rating;
 
 namespace Tilebloom.Game.Board;
 
@@ -123,7 +123,7 @@ public sealed partial class Matrix
             RefreshFreezeButton();
         }
 
-        if (BarItemManager.instance is { } bar)
+        if (RoundBar.instance is { } bar)
         {
             bar.isStart = true;
         }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tilebloom.Engine.Sequences;
-using Tilebloom.Game.Bar;
-using Tilebloom.Game.Rounds;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Board;
 
@@ -75,7 +74,7 @@ public sealed partial class Matrix
         yield return Wait.Seconds(StirSeconds);
 
         // A panel opened during the stir keeps play paused; closing it resumes play.
-        if (BarItemManager.instance is { } bar && ScreenPart<UIBase>() is not { onUI.activeInHierarchy: true })
+        if (RoundBar.instance is { } bar && ScreenPart<UIBase>() is not { onUI.activeInHierarchy: true })
         {
             bar.isPause = false;
         }

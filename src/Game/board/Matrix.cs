@@ -1,7 +1,7 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 using EngineResources = Tilebloom.Engine.Resources.Resources;
 
 namespace Tilebloom.Game.Board;

@@ -5,9 +5,3 @@ public interface ILuckyWheelSpin
 {
     void Spin();
 }
-
-/// <summary>The daily-quest list, scrolled back to its top each time its panel opens.</summary>
-public interface IQuestList
-{
-    void ScrollTop();
-}

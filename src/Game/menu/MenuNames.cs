@@ -39,7 +39,6 @@ public static class MenuNames
     public const string VideoIcon = "VideoIcon";
 
     // The header.
-    public const string GoldText = "GoldText";
     public const string CoinSymbol = "CoinSymbol";
     public const string ScoreText = "ScoreText";
     public const string Chest = "Chest";

@@ -1,8 +1,8 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Menu.FreeGift;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Menu;
 
@@ -40,7 +40,7 @@ public sealed partial class UIMainMenu
         effectPiggy = TransformUtils.Below(UIHeader, MenuNames.EffectPiggy);
         alertQuest = TransformUtils.Below(bottom, MenuNames.AlertQuest);
         handObject = TransformUtils.Below(mainMenu, MenuNames.HandObject);
-        coinText = TransformUtils.Below<Label>(UIHeader, MenuNames.GoldText);
+        coinText = TransformUtils.Below<Label>(UIHeader, UIBase.GOLD_TEXT);
         scoreText = TransformUtils.Below<Label>(UIHeader, MenuNames.ScoreText);
         countDownFreeGiftText = TransformUtils.Below<Label>(TransformUtils.Below(UIHeader, MenuNames.FreeGift), MenuNames.TextFreeGift);
         textNumPlayTimeMode = TransformUtils.Below<Label>(mainMenu, MenuNames.NumTimeModeText);

@@ -3,7 +3,9 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Quests;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Menu;
 
@@ -90,7 +92,7 @@ public sealed partial class UIMainMenu
     /// <summary>The quest panel slides away by its animation; it is never hidden by code.</summary>
     public void BackDailyQuestButton()
     {
-        Rounds.Ui.UiSound.Click();
+        UiSound.Click();
         UIDailyQuest?.GetComponent<Animator>()?.SetTrigger(PanelTriggers.Close);
         UIBLur?.SetActive(false);
         onUI = null;

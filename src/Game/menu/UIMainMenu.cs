@@ -1,12 +1,11 @@
 using System.Collections;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Input;
-using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Menu;
 
@@ -15,7 +14,7 @@ namespace Tilebloom.Game.Menu;
 /// at a time over the blur. It starts rounds, keeps the free time-mode plays and closes a shown reward on the
 /// next press.
 /// </summary>
-public sealed partial class UIMainMenu : UIBase
+public sealed partial class UIMainMenu : UIBase, IMenuScreen
 {
     /// <summary>The drawing order that lifts the level-mode button above the blur on a first run.</summary>
     public const int FirstRunButtonOrder = MenuSorting.Blur + 1;
@@ -90,6 +89,14 @@ public sealed partial class UIMainMenu : UIBase
     public string goldSprite = "UI/Medal1";
     public string silverSprite = "UI/Medal2";
     public string bronzeSprite = "UI/Medal3";
+
+    SceneObject? IMenuScreen.questAlert => alertQuest;
+
+    string IMenuScreen.goldSprite => goldSprite;
+
+    string IMenuScreen.silverSprite => silverSprite;
+
+    string IMenuScreen.bronzeSprite => bronzeSprite;
     public Label? scoreText;
     public EffMoveBarItem? _effMoveBarItem;
     public SceneObject? effectPiggy;
@@ -104,6 +111,7 @@ public sealed partial class UIMainMenu : UIBase
             current = this;
         }
 
+        Role<IMenuScreen>.Claim(this);
         FindObjects();
         WireButtons();
         cam = Engine.Drawing.Camera.main;

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.Web;
+using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Online;
 

@@ -3,8 +3,8 @@ using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
-using Tilebloom.Game.Menu;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Quests;
 
@@ -67,10 +67,10 @@ public sealed class GetTaskButton : Behaviour
     // when the scene has no coin effects).
     private void FlyCoin()
     {
-        var effects = World.Find(MenuNames.EffectMove)?.GetComponent<EffMoveBarItem>();
+        var effects = World.FindObjectOfType<EffMoveBarItem>();
         if (effects == null || coinPosTf == null)
         {
-            UIMainMenu.instance?.UpdateCoinText(Config.coin);
+            MenuScreen.instance?.UpdateCoinText(Config.coin);
             return;
         }
 

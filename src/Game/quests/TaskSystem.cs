@@ -3,8 +3,8 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Menu;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Quests;
 
@@ -51,7 +51,7 @@ public sealed class TaskSystem : Behaviour, IQuestList
             current = this;
         }
 
-        goldText = World.Find(MenuNames.GoldText)?.GetComponent<Label>();
+        goldText = World.Find(UIBase.GOLD_TEXT)?.GetComponent<Label>();
         LoadListTask(watchVideoTaskList, watchvideoStr, TaskType.WATCHVIDEO);
         LoadListTask(timeModeTaskList, timeModeReachStr, TaskType.TIMEMODE);
         LoadListTask(levelReachTaskList, levelReachStr, TaskType.LEVEL);
@@ -205,5 +205,5 @@ public sealed class TaskSystem : Behaviour, IQuestList
         }
     }
 
-    private static void ShowAlert(bool on) => UIMainMenu.instance?.alertQuest?.SetActive(on);
+    private static void ShowAlert(bool on) => MenuScreen.instance?.questAlert?.SetActive(on);
 }

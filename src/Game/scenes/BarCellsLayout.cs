@@ -4,7 +4,7 @@ using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Physics;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
-using Tilebloom.Game.Rounds.GridBar;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Scenes;
 
@@ -25,7 +25,7 @@ public static class BarCellsLayout
     {
         var manager = new SceneObject("GridBarItemManage", bar.gameObject);
         Cell(manager, bar.maxSlots - 1, bar.maxSlots, NinthPrice, locked: true);
-        Cell(manager, BarItemManager.BaseSlots, bar.maxSlots, EighthPrice, locked: false);
+        Cell(manager, RoundBar.BaseSlots, bar.maxSlots, EighthPrice, locked: false);
         return manager.AddComponent<GridBarItemManage>();
     }
 

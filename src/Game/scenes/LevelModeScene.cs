@@ -3,15 +3,14 @@ using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Scenes;
-using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
-using Tilebloom.Game.Rounds.Rating;
 using Tilebloom.Game.Rounds.Shop;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
+using Tilebloom.Game.Ui.Rating;
 
 namespace Tilebloom.Game.Scenes;
 
@@ -22,14 +21,10 @@ namespace Tilebloom.Game.Scenes;
 /// </summary>
 public static class LevelModeScene
 {
-    public const int Index = 1;
     public const string Name = "LevelMode";
 
     /// <summary>Half the camera's height: header, board, bar and skill row fit a 9:16 window above the banner.</summary>
     public const float CameraHalfHeight = 6.25f;
-
-    /// <summary>The inline icon number the bar-slot dialog's text uses for a coin.</summary>
-    public const int CoinInlineSprite = 37;
 
     // Canvas orders above the panels: the gift's dim, the gift box, then the curtain over everything.
     public const int GiftBlurOrder = 1;
@@ -38,11 +33,8 @@ public static class LevelModeScene
 
     public static void Register()
     {
-        BoardAssets.Register();
-        BarEffectTemplates.Register();
-        PoolTemplates.RegisterAll();
-        InlineSprites.Register(CoinInlineSprite, "Icon/Coin");
-        SceneManager.Register(Index, Name, Build);
+        GameScenes.RegisterRoundAssets();
+        SceneManager.Register(UIBase.SCENE_LEVEL_MODE, Name, Build);
     }
 
     public static void Build()

@@ -3,14 +3,12 @@ using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Scenes;
-using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Rounds.TimeMode;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Scenes;
 
@@ -22,15 +20,9 @@ public static class TimeModeScene
 {
     public const string Name = "TimeMode";
 
-    /// <summary>The inline icon number the bar-slot dialog's text uses for a coin.</summary>
-    public const int CoinInlineSprite = 37;
-
     public static void Register()
     {
-        BoardAssets.Register();
-        BarEffectTemplates.Register();
-        PoolTemplates.RegisterAll();
-        InlineSprites.Register(CoinInlineSprite, "Icon/Coin");
+        GameScenes.RegisterRoundAssets();
         SceneManager.Register(UIBase.SCENE_TIME_MODE, Name, Build);
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
-using Tilebloom.Game.Menu.Layout;
+using Tilebloom.Game.Menu.Options;
 using Tilebloom.Game.Rounds.TimeMode;
-using Tilebloom.Game.Rounds.Ui;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Scenes;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Rounds.Helpers;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Scenes;
 

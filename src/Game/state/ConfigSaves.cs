@@ -21,7 +21,10 @@ public static partial class Config
         level = SettingsStore.GetInt(LEVEL, 1);
         // Level 1 is open from the start, with no key tiles to collect.
         if (!SettingsStore.HasKey(LEVEL + "1"))
+        {
             SettingsStore.SetInt(LEVEL + "1", 0);
+        }
+
         numUndoSkill = SettingsStore.GetInt(SKILL_UNDO, 1);
         numFreezeSkill = SettingsStore.GetInt(SKILL_FREEZE, 1);
         numSwapSkill = SettingsStore.GetInt(SKILL_SWAP, 1);

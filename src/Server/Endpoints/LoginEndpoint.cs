@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Microsoft.AspNetCore.Http;
 using Tilebloom.Server.Players;
 using Tilebloom.Server.Wire;
 

@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Http;
 using Tilebloom.Server.Wire;
 
 namespace Tilebloom.Server.Endpoints;

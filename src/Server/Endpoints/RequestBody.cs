@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Http;
-
 namespace Tilebloom.Server.Endpoints;
 
 /// <summary>Reads a request body of at most a given size; a larger one is refused before it is buffered.</summary>

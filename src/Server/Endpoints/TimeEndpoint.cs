@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.AspNetCore.Http;
 using Tilebloom.Server.Wire;
 
 namespace Tilebloom.Server.Endpoints;

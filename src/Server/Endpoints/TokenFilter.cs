@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.AspNetCore.Http;
 using Tilebloom.Server.Wire;
 
 namespace Tilebloom.Server.Endpoints;

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Hosting;
-
 namespace Tilebloom.Server.Hosting;
 
 /// <summary>A lifetime that leaves the console alone: a server inside the game stops when the game says so.</summary>

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Microsoft.Extensions.Logging;
 using Tilebloom.Server.Wire;
 
 namespace Tilebloom.Server.Players;

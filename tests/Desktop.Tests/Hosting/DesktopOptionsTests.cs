@@ -17,8 +17,17 @@ public sealed class DesktopOptionsTests
         Assert.Equal(
             new DesktopOptions
             {
-                Automate = true, Frames = 300, Screenshot = "a.png", Script = "s.txt", Seed = 9, DataDir = "/d",
-                FontPath = "f.ttf", Offline = true, Server = "http://127.0.0.1:1", Ads = "instant", Gallery = "g",
+                Automate = true,
+                Frames = 300,
+                Screenshot = "a.png",
+                Script = "s.txt",
+                Seed = 9,
+                DataDir = "/d",
+                FontPath = "f.ttf",
+                Offline = true,
+                Server = "http://127.0.0.1:1",
+                Ads = "instant",
+                Gallery = "g",
             },
             options);
     }

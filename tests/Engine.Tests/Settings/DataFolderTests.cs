@@ -52,7 +52,9 @@ public sealed class DataFolderTests : IDisposable
         public LinuxTheoryAttribute()
         {
             if (!OperatingSystem.IsLinux())
+            {
                 Skip = "XDG folders apply to Linux only";
+            }
         }
     }
 }

@@ -30,7 +30,9 @@ public sealed class SqliteSettingsFaultTests : IDisposable
         WriteDamaged(damage);
         var original = File.ReadAllBytes(_path);
         if (staleJournal)
+        {
             File.WriteAllBytes(_path + "-wal", [1, 2, 3]);
+        }
 
         using (var store = new SqliteSettingsBackend(_path, _log.Add))
         {
@@ -40,7 +42,10 @@ public sealed class SqliteSettingsFaultTests : IDisposable
             Assert.Matches(@"settings\.db\.broken-\d{8}-\d{6}$", aside);
             Assert.Equal(original, File.ReadAllBytes(aside));
             if (staleJournal)
+            {
                 Assert.Equal([1, 2, 3], File.ReadAllBytes(aside + "-wal"));
+            }
+
             var line = Assert.Single(_log);
             Assert.Contains(_path, line);
             Assert.Contains(aside, line);
@@ -61,7 +66,10 @@ public sealed class SqliteSettingsFaultTests : IDisposable
         File.WriteAllText(_path, "first");
         string first;
         using (var store = new SqliteSettingsBackend(_path, _log.Add))
+        {
             first = Assert.IsType<string>(store.MovedAsideTo);
+        }
+
         File.WriteAllText(_path, "second");
 
         using var again = new SqliteSettingsBackend(_path, _log.Add);
@@ -93,7 +101,9 @@ public sealed class SqliteSettingsFaultTests : IDisposable
     public void A_database_locked_at_start_is_read_but_left_untouched()
     {
         using (var store = new SqliteSettingsBackend(_path, _log.Add))
+        {
             store.SetInt("LEVEL", 12);
+        }
 
         using (var other = OpenRaw())
         using (var hold = other.CreateCommand())
@@ -181,7 +191,9 @@ public sealed class SqliteSettingsFaultTests : IDisposable
                 using (var store = new SqliteSettingsBackend(_path, _log.Add))
                 {
                     for (var i = 0; i < 500; i++)
+                    {
                         store.SetString($"key.{i}", new string('x', 40));
+                    }
                 }
                 using (var file = File.OpenWrite(_path))
                 {

@@ -1,9 +1,9 @@
-using IPAddress = System.Net.IPAddress;
-using IPEndPoint = System.Net.IPEndPoint;
 using System.Net.Sockets;
 using System.Text;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Web;
+using IPAddress = System.Net.IPAddress;
+using IPEndPoint = System.Net.IPEndPoint;
 
 namespace Tilebloom.Engine.Tests.Web;
 

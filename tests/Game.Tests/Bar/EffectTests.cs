@@ -4,7 +4,6 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
-using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Bar.Support;
 

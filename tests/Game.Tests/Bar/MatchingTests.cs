@@ -1,6 +1,5 @@
 using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
-using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;

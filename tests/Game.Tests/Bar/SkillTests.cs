@@ -1,4 +1,3 @@
-using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Board;
 

@@ -1,8 +1,7 @@
 using System.Collections;
 using Tilebloom.Engine.Core;
-using Tilebloom.Game.Board;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Tests.Support;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Board;
 

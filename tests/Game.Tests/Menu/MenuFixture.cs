@@ -4,11 +4,11 @@ using Tilebloom.Engine.Scenes;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Menu;
-using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
+using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Menu;
 

@@ -1,11 +1,10 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Menu;
-using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Menu;
 

@@ -2,7 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Menu;
-using Tilebloom.Game.Rounds;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Menu;
 

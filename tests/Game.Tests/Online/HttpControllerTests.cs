@@ -2,6 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Online;
+using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Support;
 
 namespace Tilebloom.Game.Tests.Online;

@@ -1,5 +1,6 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Platform;
 

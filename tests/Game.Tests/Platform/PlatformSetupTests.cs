@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Tilebloom.Game.Automation;
 using Tilebloom.Game.Platform;
 
 namespace Tilebloom.Game.Tests.Platform;

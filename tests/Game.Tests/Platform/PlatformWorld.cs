@@ -3,6 +3,7 @@ using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Platform;
 
@@ -21,6 +22,7 @@ public sealed class PlatformWorld : IDisposable
         SettingsStore.Use(store);
         AnalyticsEventHelper.Use(events);
         HouseAds.mode = adsMode;
+        OverlayDisplay.Install();
         Application.forceOffline = false;
         Application.networkReport = static () => true;
         Application.OpenedUrls.Clear();

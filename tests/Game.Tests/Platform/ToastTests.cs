@@ -2,6 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Platform;
 

@@ -1,7 +1,5 @@
 using Tilebloom.Engine.Audio;
-using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
-using Tilebloom.Game.Menu;
 using Tilebloom.Game.Quests;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Menu;

@@ -5,9 +5,9 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Menu;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Rounds.Shop;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Soak;
 

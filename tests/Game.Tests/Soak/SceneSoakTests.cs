@@ -1,5 +1,4 @@
 using Tilebloom.Engine.Settings;
-using Tilebloom.Game.Menu.Layout;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;

@@ -42,7 +42,10 @@ public sealed class ConfigTests : IDisposable
             ("LEVEL_SHOW_ADS", 2), ("LEVEL_SHOW_RATE", 9), ("LEVEL1", -1),
         ];
         foreach (var (key, value) in saved)
+        {
             SettingsStore.SetInt(key, value);
+        }
+
         Config.coinRound = 33;
         Config.itemScaleBar = 0.5f;
 
@@ -134,7 +137,9 @@ public sealed class ConfigTests : IDisposable
             .ToArray();
         var initial = fields.Select(f => f.GetValue(null)).ToArray();
         foreach (var field in fields)
+        {
             field.SetValue(null, field.FieldType == typeof(int) ? -12345 : Activator.CreateInstance(field.FieldType));
+        }
 
         Config.ResetToInitialValues();
 

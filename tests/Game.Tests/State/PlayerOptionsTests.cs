@@ -5,10 +5,10 @@ using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Board;
-using Tilebloom.Game.Menu.Layout;
-using Tilebloom.Game.Rounds.Ui;
+using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Board;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.State;
 

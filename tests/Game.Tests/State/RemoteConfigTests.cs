@@ -1,7 +1,6 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Scenes;
-using Tilebloom.Game.Online;
 using Tilebloom.Game.State;
 using Tilebloom.Game.State.Remote;
 using Tilebloom.Game.Tests.Support;

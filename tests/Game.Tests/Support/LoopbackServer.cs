@@ -1,4 +1,4 @@
-using Tilebloom.Game.Online;
+using Tilebloom.Game.State;
 using Tilebloom.Server;
 
 namespace Tilebloom.Game.Tests.Support;

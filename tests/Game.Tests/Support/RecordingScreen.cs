@@ -1,6 +1,6 @@
 using System.Collections;
 using Tilebloom.Engine.Core;
-using Tilebloom.Game.Rounds;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Support;
 

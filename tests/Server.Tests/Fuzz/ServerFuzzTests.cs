@@ -92,9 +92,14 @@ public sealed class ServerFuzzTests(ITestOutputHelper output)
         using var reply = await server.PostAsync(JsonSerializer.Serialize(new { uid, uname = name, level = 0, score = 0 }));
 
         if (allowed)
+        {
             Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        }
         else
+        {
             Assert.InRange((int)reply.StatusCode, 400, 499);
+        }
+
         using var top = JsonDocument.Parse(await server.GetOkAsync(ServerHarness.TopPath("level", 10, uid)));
         var stored = Assert.Single(top.RootElement.GetProperty("list").EnumerateArray()).GetProperty("uname").GetString();
         Assert.Equal(allowed ? name.Trim() : "Before", stored);

@@ -26,7 +26,9 @@ internal sealed class LoadClient(int index, string baseUrl) : IDisposable
         {
             Uid = Read(await PostAsync(ServerHarness.Record(-1, Name, 0, 0))).Uid;
             for (int round = 0; round < maxRounds && Stopwatch.GetTimestamp() < deadline; round++)
+            {
                 await PlayRoundAsync(round);
+            }
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or InvalidOperationException)
         {
@@ -48,15 +50,21 @@ internal sealed class LoadClient(int index, string baseUrl) : IDisposable
         var top = TopList.Parse(await GetAsync(ServerHarness.TopPath("level", 100, Uid)));
         Errors.AddRange(top.Inconsistencies().Select(e => $"client {index}: {e}"));
         if (top.Own is not { } own)
+        {
             Errors.Add($"client {index}: own record missing from my_index");
+        }
         else
+        {
             Expect("top list", own);
+        }
     }
 
     private void Expect(string step, TopList.Entry reply)
     {
         if (reply.Uid != Uid || reply.Name != Name || reply.Level != Level || reply.Score != Score)
+        {
             Errors.Add($"client {index} {step}: got {reply}, expected uid {Uid} '{Name}' level {Level} score {Score}");
+        }
     }
 
     private static TopList.Entry Read(string json)

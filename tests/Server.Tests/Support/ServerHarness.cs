@@ -90,7 +90,10 @@ internal sealed class ServerHarness : IAsyncDisposable
     {
         Client.Dispose();
         if (server is not null)
+        {
             await server.DisposeAsync();
+        }
+
         server = null;
     }
 }

@@ -20,13 +20,20 @@ internal sealed record TopList(IReadOnlyList<TopList.Entry> List, TopList.Entry?
         for (int i = 0; i < List.Count; i++)
         {
             if (List[i].Position != i + 1)
+            {
                 yield return $"row {i} has position {List[i].Position}";
+            }
+
             if (i > 0 && !Ahead(List[i - 1], List[i]))
+            {
                 yield return $"row {i - 1} ({List[i - 1]}) is not ahead of row {i} ({List[i]})";
+            }
         }
         var listed = List.FirstOrDefault(e => e.Uid == Own?.Uid);
         if (Own is not null && listed is not null && listed != Own)
+        {
             yield return $"own record {Own} differs from its row {listed}";
+        }
     }
 
     private static bool Ahead(Entry a, Entry b) =>

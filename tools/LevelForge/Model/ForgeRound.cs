@@ -1,5 +1,3 @@
-using Tilebloom.Game.Board;
-
 namespace Tilebloom.LevelForge.Model;
 
 public enum RoundOutcome

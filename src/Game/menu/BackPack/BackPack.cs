@@ -3,8 +3,8 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Menu.BackPack;
 

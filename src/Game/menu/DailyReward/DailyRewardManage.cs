@@ -9,6 +9,7 @@ using Tilebloom.Game.Online;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.Shop;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Menu.DailyReward;
 
@@ -52,7 +53,7 @@ public sealed class DailyRewardManage : Behaviour
         Config.claimDayReward = SettingsStore.GetInt(Config.CLAIM_DAY_REWARD, 0);
 
         var panel = gameObject.childCount > 0 ? gameObject.GetChild(0) : gameObject;
-        goldText = World.Find(MenuNames.GoldText)?.GetComponent<Label>();
+        goldText = World.Find(UIBase.GOLD_TEXT)?.GetComponent<Label>();
         nowDaily = TransformUtils.GetTransformRecursive(panel, DailyRewardLayout.NowDaily);
         listDaily = TransformUtils.GetTransformRecursive(panel, DailyRewardLayout.ListDaily);
         claimBtn = TransformUtils.GetButtonRecursive(panel, DailyRewardLayout.Claim);

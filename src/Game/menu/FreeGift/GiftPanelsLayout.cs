@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Menu.Layout;
-using Tilebloom.Game.Rounds.Ui;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Menu.FreeGift;
 

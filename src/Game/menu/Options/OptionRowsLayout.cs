@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
-using Tilebloom.Game.Menu.Layout;
-using Tilebloom.Game.Rounds.Ui;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Menu.Options;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Menu.Options;
 

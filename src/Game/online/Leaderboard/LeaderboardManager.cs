@@ -1,8 +1,8 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Online.Leaderboard;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Menu;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Online.Leaderboard;
 
@@ -71,7 +71,7 @@ public sealed class RankItem : Behaviour
             return null;
         }
 
-        return UIMainMenu.instance is { } menu ? index switch
+        return MenuScreen.instance is { } menu ? index switch
         {
             0 => menu.goldSprite,
             1 => menu.silverSprite,

@@ -18,7 +18,7 @@ public static class CommonUtils
     public static void ShowLongToast(string msg) => _ShowToast(msg, 1);
 
     public static void _ShowToast(string msg, int type) =>
-        ToastOverlay.Show(msg, type <= 0 ? ShortToastSeconds : LongToastSeconds);
+        PlatformDisplay.current?.ShowToast(msg, type <= 0 ? ShortToastSeconds : LongToastSeconds);
 
     /// <summary>Opens the game's store page in the system browser (only ever an https address).</summary>
     public static void RateApp() => Application.OpenURL(SettingsStore.GetString(STORE_URL, DefaultStoreUrl));

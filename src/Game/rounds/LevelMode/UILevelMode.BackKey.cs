@@ -1,8 +1,7 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Input;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds.Ui;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Rounds.LevelMode;
 

@@ -3,11 +3,10 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Rounds.Helpers;
-using Tilebloom.Game.Rounds.Rating;
 using Tilebloom.Game.Rounds.Shop;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
+using Tilebloom.Game.Ui.Rating;
 
 namespace Tilebloom.Game.Rounds.LevelMode;
 

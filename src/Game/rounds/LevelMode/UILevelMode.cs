@@ -7,6 +7,7 @@ using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Rounds.LevelMode;
 
@@ -19,6 +20,9 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
     private static UILevelMode? current;
 
     public static UILevelMode? instance => Live(current);
+
+    /// <summary>The bar of this round.</summary>
+    private static BarItemManager? bar => BarItemManager.instance;
 
     // ---- the round ----
     public float timeRound = DEFAULT_TIME_ROUND;

@@ -2,10 +2,9 @@ using System.Globalization;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Menu;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Rounds.LevelSelect;
 
@@ -108,7 +107,7 @@ public sealed class GridLevel : Behaviour
         }
 
         SettingsStore.SetInt(Config.LEVEL_CURRENT, level);
-        var menu = UIMainMenu.instance;
+        var menu = MenuScreen.instance;
         if (menu != null)
         {
             StartSequence(menu.LoadingScene(UIBase.SCENE_LEVEL_MODE));

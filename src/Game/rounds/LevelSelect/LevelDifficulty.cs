@@ -1,6 +1,6 @@
-using Tilebloom.Engine.Resources;
 using System.Globalization;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Resources;
 
 namespace Tilebloom.Game.Rounds.LevelSelect;
 

@@ -5,8 +5,8 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Rounds.Shop;
 
@@ -16,7 +16,6 @@ namespace Tilebloom.Game.Rounds.Shop;
 /// </summary>
 public sealed partial class UIShop : Behaviour
 {
-    public const string NOT_ENOUGH_COIN = "Not enough Coin";
     public const int PackCount = 5;
     private const float FloatSeconds = 0.9f;
     private const float FloatRise = 0.6f;
@@ -100,7 +99,7 @@ public sealed partial class UIShop : Behaviour
         var price = PriceOf(offer);
         if (Config.coin < price)
         {
-            CommonUtils.ShowShortToast(NOT_ENOUGH_COIN);
+            CommonUtils.ShowShortToast(UIBase.NOT_ENOUGH_COIN);
             return;
         }
 

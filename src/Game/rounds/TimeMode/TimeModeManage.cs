@@ -2,6 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Rounds.TimeMode;
 

@@ -1,7 +1,7 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Rounds.TimeMode;
 

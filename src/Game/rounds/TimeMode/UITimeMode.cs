@@ -5,8 +5,8 @@ using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Rounds.TimeMode;
 
@@ -28,6 +28,9 @@ public sealed partial class UITimeMode : UIBase, IGridBarItem
     private static UITimeMode? current;
 
     public static UITimeMode? instance => Live(current);
+
+    /// <summary>The bar of this round.</summary>
+    private static BarItemManager? bar => BarItemManager.instance;
 
     public float timeRound = DEFAULT_TIME_ROUND;
     public float timeCurrent;

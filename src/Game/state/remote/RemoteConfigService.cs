@@ -2,7 +2,6 @@ using System.Collections;
 using System.Text.Json;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Web;
-using Tilebloom.Game.Online;
 
 namespace Tilebloom.Game.State.Remote;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
-using Tilebloom.Game.Bar;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Bar.Support;
 

@@ -5,6 +5,7 @@ using Tilebloom.Game.Menu;
 using Tilebloom.Game.Menu.BackPack;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 using Pack = Tilebloom.Game.Menu.BackPack.BackPack;
 
 namespace Tilebloom.Game.Tests.Menu.BackPack;
@@ -48,7 +49,7 @@ public sealed class BackPackTests
 
         SettingsStore.SetInt(Config.IS_SHOW_RATE, 1);
         LevelModeScene.Register();
-        f.host.LoadScene(LevelModeScene.Index);
+        f.host.LoadScene(UIBase.SCENE_LEVEL_MODE);
         f.host.Step(3);
         Assert.Equal("BackGround/Background3", World.Find("BackGround")!.GetComponent<Image>()!.sprite);
     }

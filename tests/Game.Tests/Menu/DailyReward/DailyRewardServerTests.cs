@@ -1,9 +1,9 @@
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Online;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Rounds.Helpers;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Support;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Menu.DailyReward;
 

@@ -1,9 +1,8 @@
 using Tilebloom.Engine.Core;
-using Tilebloom.Engine.Input;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Online;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Menu.DailyReward;
 

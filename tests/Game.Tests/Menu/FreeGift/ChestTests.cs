@@ -1,7 +1,7 @@
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Menu;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Menu.FreeGift;
 

@@ -2,7 +2,6 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Menu;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Rounds.Helpers;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Support;

@@ -1,6 +1,7 @@
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Menu;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 using Piggy = Tilebloom.Game.Menu.PiggyBank.PiggyBank;
 
 namespace Tilebloom.Game.Tests.Menu.PiggyBank;
@@ -21,7 +22,7 @@ public sealed class PiggyBankTests
         Assert.Equal(MenuNames.PiggyGold, f.TapOn(MenuNames.PiggyGold));
 
         var panel = Piggy.instance!;
-        Assert.Equal("UIPiggyGold", Game.Rounds.UIBase.openPanelName);
+        Assert.Equal("UIPiggyGold", UIBase.openPanelName);
         Assert.Equal(text, panel.coinPiggyBank!.text);
         Assert.Equal(fill, panel.progressPiggyBank!.fillAmount, 4);
     }

@@ -1,6 +1,7 @@
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Online;
+using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Support;
 using Tilebloom.Server;
 

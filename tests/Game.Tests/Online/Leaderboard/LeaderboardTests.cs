@@ -3,6 +3,7 @@ using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Online.Leaderboard;
+using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Support;
 
 namespace Tilebloom.Game.Tests.Online.Leaderboard;

@@ -2,7 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Online.Leaderboard;
-using Tilebloom.Game.Rounds.Ui;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Online.Leaderboard;
 

@@ -1,7 +1,7 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Tests.Support;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.Interfaces;
 

@@ -1,9 +1,8 @@
-using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.Hosting;
-using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds.GridBar;
-using Tilebloom.Game.Rounds.LevelMode;
+using Tilebloom.Engine.Settings;
+using Tilebloom.Game.Bar;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.LevelMode;
 
@@ -47,7 +46,7 @@ public sealed class BarSlotTests
         Assert.Null(round.host.Press("UIBuyGridBar", "Confirm"));
         round.host.Step(31);
 
-        Assert.Equal(Game.Rounds.Shop.UIShop.NOT_ENOUGH_COIN, ToastOverlay.currentText);
+        Assert.Equal(UIBase.NOT_ENOUGH_COIN, ToastOverlay.currentText);
         Assert.Equal(499, Config.coin);
         Assert.Equal(7, round.bar.countMax);
         Assert.False(round.store.HasKey(Config.COUNT_BAR) && SettingsStore.GetInt(Config.COUNT_BAR, 7) != 7);
@@ -70,7 +69,7 @@ public sealed class BarSlotTests
         Assert.Equal(8, round.bar.countMax);
         Assert.True(Eighth().isBought);
 
-        round.host.LoadScene(Scenes.LevelModeScene.Index);
+        round.host.LoadScene(UIBase.SCENE_LEVEL_MODE);
         round.host.Step();
         Assert.True(Eighth().isBought);
         Assert.False(Ninth().isBought);

@@ -1,5 +1,5 @@
-using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.Hosting;
+using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;

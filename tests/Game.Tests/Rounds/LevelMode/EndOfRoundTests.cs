@@ -1,8 +1,7 @@
 using Tilebloom.Engine.Settings;
-using Tilebloom.Engine.Core;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.LevelMode;
 
@@ -120,7 +119,7 @@ public sealed class EndOfRoundTests
         // Replaying an earlier level afterwards: no progress, and the log names the level played.
         round.store.SetInt(Config.LEVEL_CURRENT, 5);
         round.world.events.Clear();
-        round.host.LoadScene(Scenes.LevelModeScene.Index);
+        round.host.LoadScene(UIBase.SCENE_LEVEL_MODE);
         round.Started();
         round.End(win: true, timeLeft: 90);
         Assert.Equal(last + 1, SettingsStore.GetInt(Config.LEVEL, 0));

@@ -1,8 +1,7 @@
 using Tilebloom.Engine.Settings;
-using Tilebloom.Game.Online;
-using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Support;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.LevelMode;
 
@@ -17,7 +16,7 @@ public sealed class PlayTests
         round.host.Step(200);
 
         Assert.True(round.screen.UIWin!.activeSelf);
-        Assert.Equal("UIWin", Game.Rounds.UIBase.openPanelName);
+        Assert.Equal("UIWin", UIBase.openPanelName);
         Assert.Empty(round.board.listItem);
         // Five triples pay at least five coins (the last tiles burst with the win and pay as well).
         Assert.True(Config.coinRound >= 5, $"{Config.coinRound} coins");

@@ -1,7 +1,7 @@
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.LevelMode;
 
@@ -82,7 +82,7 @@ public sealed class RewardTests
         Assert.False(round.screen.watchBuyItemBtn!.interactable);
 
         // The next round allows it again.
-        round.host.LoadScene(Scenes.LevelModeScene.Index);
+        round.host.LoadScene(UIBase.SCENE_LEVEL_MODE);
         round.Started();
         round.screen.ShowBuyItem(Config.SKILL_UNDO);
         Assert.True(round.screen.watchBuyItemBtn!.interactable);

@@ -1,8 +1,8 @@
-using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Input;
+using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Rounds.Helpers;
 using Tilebloom.Game.State;

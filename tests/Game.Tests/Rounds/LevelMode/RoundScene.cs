@@ -9,6 +9,7 @@ using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.LevelMode;
 
@@ -29,7 +30,7 @@ public sealed class RoundScene : IDisposable
         store.SetInt(Config.IS_SHOW_RATE, 1);
         settings?.Invoke(store);
         LevelModeScene.Register();
-        host.LoadScene(LevelModeScene.Index);
+        host.LoadScene(UIBase.SCENE_LEVEL_MODE);
     }
 
     public PlatformWorld world { get; }

@@ -1,11 +1,8 @@
-using Tilebloom.Engine.Core;
-using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Input;
-using Tilebloom.Engine.Settings;
-using Tilebloom.Engine.UI;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.LevelMode;
 
@@ -139,7 +136,7 @@ public sealed class RoundStartTests
             s.SetInt(Config.LEVEL_SHOW_RATE, 5);
         });
         round.host.Step(90);
-        Assert.Equal("RateGame", Game.Rounds.UIBase.openPanelName);
+        Assert.Equal("RateGame", UIBase.openPanelName);
         round.host.Step(300);
         Assert.False(round.bar.isStart);
 
@@ -170,24 +167,24 @@ public sealed class RoundStartTests
         round.Started();
         Keyboard.PressBack();
         round.host.Step();
-        Assert.Equal("UIPause", Game.Rounds.UIBase.openPanelName);
+        Assert.Equal("UIPause", UIBase.openPanelName);
 
         Keyboard.PressBack();
         round.host.Step();
         Keyboard.PressBack();
         round.host.Step(31);
-        Assert.Null(Game.Rounds.UIBase.openPanelName);
+        Assert.Null(UIBase.openPanelName);
         Assert.False(round.bar.isPause);
 
         // After the end the back key leaves the end panel alone.
         round.End(win: false, timeLeft: 10);
         Keyboard.PressBack();
         round.host.Step(31);
-        Assert.Equal("UILose", Game.Rounds.UIBase.openPanelName);
+        Assert.Equal("UILose", UIBase.openPanelName);
     }
 
     // The scene reads the round length when it is created: load it again with the tuned value in place.
-    private static void LevelModeSceneReload(RoundScene round) => round.host.LoadScene(Scenes.LevelModeScene.Index);
+    private static void LevelModeSceneReload(RoundScene round) => round.host.LoadScene(UIBase.SCENE_LEVEL_MODE);
 
-    private static string? UIBaseOpenPanel() => Game.Rounds.UIBase.openPanelName;
+    private static string? UIBaseOpenPanel() => UIBase.openPanelName;
 }

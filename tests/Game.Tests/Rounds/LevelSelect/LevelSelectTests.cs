@@ -1,11 +1,9 @@
-using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Rounds.LevelSelect;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Menu;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.LevelSelect;
 

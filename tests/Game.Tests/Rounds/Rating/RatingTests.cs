@@ -2,11 +2,11 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds.Rating;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Platform;
 using Tilebloom.Game.Tests.Rounds.ScreenBase;
+using Tilebloom.Game.Ui;
+using Tilebloom.Game.Ui.Rating;
 
 namespace Tilebloom.Game.Tests.Rounds.Rating;
 

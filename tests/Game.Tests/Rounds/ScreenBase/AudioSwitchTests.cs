@@ -1,6 +1,6 @@
 using Tilebloom.Engine.Settings;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.ScreenBase;
 

@@ -1,5 +1,5 @@
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Rounds;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.ScreenBase;
 

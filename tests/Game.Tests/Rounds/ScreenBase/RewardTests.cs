@@ -1,8 +1,7 @@
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.ScreenBase;
 

@@ -3,13 +3,11 @@ using System.Numerics;
 using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Scenes;
-using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.ScreenBase;
 

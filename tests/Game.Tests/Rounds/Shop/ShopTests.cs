@@ -3,12 +3,11 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
-using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.Shop;
-using Tilebloom.Game.Rounds.Ui;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Platform;
 using Tilebloom.Game.Tests.Rounds.ScreenBase;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.Shop;
 
@@ -76,7 +75,7 @@ public sealed class ShopTests : IDisposable
 
         Assert.Null(Buy(2));
 
-        Assert.Equal(UIShop.NOT_ENOUGH_COIN, ToastOverlay.currentText);
+        Assert.Equal(UIBase.NOT_ENOUGH_COIN, ToastOverlay.currentText);
         Assert.Equal(99, Config.coin);
         Assert.Equal(1, Config.numUndoSkill);
         Assert.Empty(screen.hooks);
@@ -106,7 +105,7 @@ public sealed class ShopTests : IDisposable
         Config.coin = 400;
 
         Assert.Null(Buy(5));
-        Assert.Equal(UIShop.NOT_ENOUGH_COIN, ToastOverlay.currentText);
+        Assert.Equal(UIBase.NOT_ENOUGH_COIN, ToastOverlay.currentText);
         Assert.Equal("300", Price(5));
 
         Config.coin = 600;

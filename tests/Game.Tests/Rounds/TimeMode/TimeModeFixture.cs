@@ -5,11 +5,10 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Rounds.TimeMode;
 using Tilebloom.Game.Scenes;
-using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.TimeMode;
 

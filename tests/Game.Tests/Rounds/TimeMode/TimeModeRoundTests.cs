@@ -3,10 +3,10 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.Rounds;
 using Tilebloom.Game.Rounds.TimeMode;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.TimeMode;
 
@@ -232,7 +232,7 @@ public sealed class TimeModeRoundTests
         Assert.Equal(bought ? 8 : 7, SettingsStore.GetInt(Config.COUNT_BAR));
         Assert.Equal(bought ? coins - 1000 : coins, SettingsStore.GetInt(Config.COIN));
         Assert.Equal(bought ? 8 : 7, TimeModeFixture.bar.countMax);
-        Assert.Equal(bought ? null : Game.Rounds.Shop.UIShop.NOT_ENOUGH_COIN, ToastOverlay.currentText);
+        Assert.Equal(bought ? null : UIBase.NOT_ENOUGH_COIN, ToastOverlay.currentText);
         Assert.Equal("6", f.screen.coinText!.text);
         Assert.False(TimeModeFixture.bar.isPause);
     }

@@ -1,6 +1,3 @@
-using System.Collections;
-using Tilebloom.Engine.Sequences;
-
 namespace Tilebloom.Game.Platform;
 
 /// <summary>How the house ads behave: normally, at once (scripted play and tests), or never loading.</summary>
@@ -30,7 +27,7 @@ public sealed class HouseAds(AdsMode adsMode) : IAdsSdk
 
     public IRewardedVideoAd RewardedVideo => rewarded ??= new HouseRewardedVideo(this);
 
-    public void Initialize(Action onInitComplete) => After(adsMode == AdsMode.Instant ? 0 : InitSeconds, onInitComplete);
+    public void Initialize(Action onInitComplete) => PlatformTimers.After(adsMode == AdsMode.Instant ? 0 : InitSeconds, onInitComplete);
 
     public IBannerView CreateBanner(string unitId) => new HouseBanner(this);
 
@@ -45,25 +42,8 @@ public sealed class HouseAds(AdsMode adsMode) : IAdsSdk
                 loaded();
                 break;
             case AdsMode.House:
-                After(LoadSeconds, loaded);
+                PlatformTimers.After(LoadSeconds, loaded);
                 break;
         }
-    }
-
-    private static void After(float seconds, Action then)
-    {
-        if (seconds <= 0)
-        {
-            then();
-            return;
-        }
-
-        PlatformOverlay.instance.StartSequence(Delay(seconds, then));
-    }
-
-    private static IEnumerator Delay(float seconds, Action then)
-    {
-        yield return Wait.Seconds(seconds);
-        then();
     }
 }

@@ -18,6 +18,6 @@ public sealed class HouseInterstitial(HouseAds ads) : HouseAdUnit(ads), IInterst
             return;
         }
 
-        HouseAdCard.Open(HouseAdCard.Kind.Interstitial, onRewarded: null, onClosed: () => OnAdClosed?.Invoke());
+        PlatformDisplay.current?.OpenInterstitial(() => OnAdClosed?.Invoke());
     }
 }

@@ -23,6 +23,6 @@ public sealed class HouseRewardedVideo(HouseAds ads) : HouseAdUnit(ads), IReward
             return;
         }
 
-        HouseAdCard.Open(HouseAdCard.Kind.Rewarded, () => OnAdRewarded?.Invoke(), () => OnAdClosed?.Invoke());
+        PlatformDisplay.current?.OpenRewardedVideo(() => OnAdRewarded?.Invoke(), () => OnAdClosed?.Invoke());
     }
 }

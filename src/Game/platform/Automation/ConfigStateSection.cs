@@ -1,0 +1,52 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Tilebloom.Game.State;
+
+namespace Tilebloom.Game.Platform;
+
+/// <summary>The "config" part of the automation state: every public static field of Config by its name.</summary>
+public static class ConfigStateSection
+{
+    private static readonly FieldInfo[] Fields = typeof(Config)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => !f.IsLiteral)
+        .ToArray();
+
+    public static void Register() => StateReport.Register("config", Write);
+
+    private static void Write(Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        foreach (var field in Fields)
+        {
+            json.WritePropertyName(field.Name);
+            switch (field.GetValue(null))
+            {
+                case int i:
+                    json.WriteNumberValue(i);
+                    break;
+                case float f:
+                    json.WriteNumberValue(f);
+                    break;
+                case bool b:
+                    json.WriteBooleanValue(b);
+                    break;
+                case Vector2 v:
+                    json.WriteStartArray();
+                    json.WriteNumberValue(v.X);
+                    json.WriteNumberValue(v.Y);
+                    json.WriteEndArray();
+                    break;
+                case null:
+                    json.WriteNullValue();
+                    break;
+                case var other:
+                    json.WriteStringValue(other.ToString());
+                    break;
+            }
+        }
+
+        json.WriteEndObject();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace Tilebloom.Game.Platform;
+
+/// <summary>
+/// The parts of the automation "state" answer that the game's subsystems fill in (panel, toast, config, board, bar).
+/// Each writes one JSON value, or null when the running scene has no such part.
+/// </summary>
+public static class StateReport
+{
+    public static readonly string[] Sections = ["panel", "toast", "config", "board", "bar"];
+
+    private static readonly Dictionary<string, Action<Utf8JsonWriter>> writers = [];
+
+    public static void Register(string section, Action<Utf8JsonWriter> write)
+    {
+        if (Array.IndexOf(Sections, section) < 0)
+        {
+            throw new ArgumentException($"unknown state section '{section}'", nameof(section));
+        }
+
+        writers[section] = write;
+    }
+
+    public static void Write(Utf8JsonWriter json, string section)
+    {
+        if (writers.TryGetValue(section, out var write))
+        {
+            write(json);
+        }
+        else
+        {
+            json.WriteNullValue();
+        }
+    }
+}
