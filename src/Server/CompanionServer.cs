@@ -15,6 +15,7 @@ public static class CompanionServer
     public static Task<RunningServer> StartAsync(ServerOptions options, CancellationToken ct = default)
     {
         ServerToken.Validate(options.Token);
+        ServerToken.ValidateExposure(options.Token, options.Urls);
         return Task.Run(() => StartOnPoolAsync(options, ct), ct);
     }
 
@@ -41,10 +42,11 @@ public static class CompanionServer
         if (!options.HandleConsoleSignals)
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         builder.Services.AddSingleton(options.Clock);
-        builder.Services.AddSingleton(s => new PlayerStore(options.DataDir, s.GetRequiredService<ILogger<PlayerStore>>()));
         builder.Services.AddSingleton(s => new RemoteConfigFile(options.DataDir, s.GetRequiredService<ILogger<RemoteConfigFile>>()));
+        ClientRateLimit.AddTo(builder.Services, options.RateLimit);
 
         var app = builder.Build();
+        ClientRateLimit.Use(app, options.RateLimit);
         app.Use((context, next) =>
         {
             // Kestrel drops the connection when it cannot drain an unread body over its limit after the
@@ -53,21 +55,24 @@ public static class CompanionServer
                 context.Response.Headers.Connection = "close";
             return next(context);
         });
-        GameEndpoints.Map(app, options.Token);
-        // Open the files now, so a broken database or config is reported at start, not at the first request.
-        app.Services.GetRequiredService<PlayerStore>();
-        app.Services.GetRequiredService<RemoteConfigFile>().Reply();
+        IPlayerStore? store = null;
         try
         {
+            // Open the database and the config now, so a broken one is reported at start, not at the first request.
+            store = await PlayerStores.OpenAsync(options.Database, options.DataDir, app.Services.GetRequiredService<ILogger<IPlayerStore>>(), ct);
+            app.Services.GetRequiredService<RemoteConfigFile>().Reply();
+            GameEndpoints.Map(app, options.Token, store);
             await app.StartAsync(ct);
         }
         catch
         {
             await app.DisposeAsync();
+            if (store is not null)
+                await store.DisposeAsync();
             throw;
         }
-        var server = new RunningServer(app, options.DataDir);
-        app.Logger.LogInformation("Tilebloom server listening on {BaseUrl}, data in {DataDir}", server.BaseUrl, server.DataDir);
+        var server = new RunningServer(app, store, options.DataDir);
+        app.Logger.LogInformation("Tilebloom server listening on {BaseUrl}, players in {Players}", server.BaseUrl, store.Description);
         return server;
     }
 }

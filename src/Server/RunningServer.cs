@@ -1,13 +1,17 @@
+using Tilebloom.Server.Players;
+
 namespace Tilebloom.Server;
 
 /// <summary>A started companion server. Both the game-server and the time-server base address are <see cref="BaseUrl"/>.</summary>
 public sealed class RunningServer : IAsyncDisposable
 {
     private readonly WebApplication app;
+    private readonly IPlayerStore store;
 
-    internal RunningServer(WebApplication app, string dataDir)
+    internal RunningServer(WebApplication app, IPlayerStore store, string dataDir)
     {
         this.app = app;
+        this.store = store;
         DataDir = dataDir;
         BaseUrl = app.Urls.First().TrimEnd('/');
     }
@@ -26,5 +30,6 @@ public sealed class RunningServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        await store.DisposeAsync();
     }
 }

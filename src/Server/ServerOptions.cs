@@ -22,6 +22,12 @@ public sealed class ServerOptions
 
     public string Token { get; init; } = ShippedToken;
 
+    /// <summary>A postgres://user:password@host:port/database address; when not set, the players are a SQLite file in <see cref="DataDir"/>.</summary>
+    public string? Database { get; init; }
+
+    /// <summary>Requests one client address may make; <see cref="RateLimitSettings.Off"/> for none.</summary>
+    public RateLimitSettings RateLimit { get; init; } = RateLimitSettings.Default;
+
     /// <summary>The clock behind the time reply.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -1,8 +1,10 @@
+using Tilebloom.Server.Hosting;
 using Tilebloom.Server.Tests.Support;
 
 namespace Tilebloom.Server.Tests;
 
-public sealed class HostingTests
+[Collection(DatabaseCollection.Name)]
+public sealed class HostingTests(PostgresCluster cluster)
 {
     [Fact]
     public async Task A_taken_port_fails_the_start_with_an_io_error_and_leaves_the_running_server_alone()
@@ -19,7 +21,7 @@ public sealed class HostingTests
     [Fact]
     public async Task Servers_starting_and_stopping_beside_a_busy_one_never_disturb_its_requests()
     {
-        await using var busy = await ServerHarness.StartAsync();
+        await using var busy = await ServerHarness.StartAsync(rateLimit: RateLimitSettings.Off);
 
         var load = LoadRun.RunAsync(busy.BaseUrl, clients: 20, TimeSpan.FromSeconds(2), maxRoundsPerClient: 10_000);
         while (!load.IsCompleted)
@@ -31,11 +33,12 @@ public sealed class HostingTests
         Assert.Empty((await load).Errors);
     }
 
-    [Fact]
-    public async Task Two_servers_on_one_data_folder_share_their_players()
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Two_servers_on_one_database_share_their_players(Backend backend)
     {
-        await using var first = await ServerHarness.StartAsync();
-        await using var second = await CompanionServer.StartAsync(new ServerOptions { DataDir = first.DataDir });
+        await using var first = await ServerHarness.StartAsync(database: await cluster.DatabaseFor(backend));
+        await using var second = await CompanionServer.StartAsync(new ServerOptions { DataDir = first.DataDir, Database = first.Database });
         using var client = new HttpClient { BaseAddress = new Uri(second.BaseUrl) };
 
         int ann = await first.RegisterAsync("Ann");

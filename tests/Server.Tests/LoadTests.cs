@@ -1,3 +1,4 @@
+using Tilebloom.Server.Hosting;
 using Tilebloom.Server.Tests.Support;
 using Xunit.Abstractions;
 
@@ -5,26 +6,31 @@ namespace Tilebloom.Server.Tests;
 
 /// <summary>The full load: 200 players for 30 s. Run with TILEBLOOM_LOAD_TEST=1 and --filter Category=Load.</summary>
 [Trait("Category", "Load")]
-public sealed class FullLoadTests(ITestOutputHelper output)
+[Collection(DatabaseCollection.Name)]
+public sealed class FullLoadTests(ITestOutputHelper output, PostgresCluster cluster)
 {
-    [LoadFact]
-    public Task Two_hundred_players_for_thirty_seconds() =>
-        LoadCheck.RunAsync(output, clients: 200, TimeSpan.FromSeconds(30), maxRoundsPerClient: 100_000);
+    [LoadTheory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Two_hundred_players_for_thirty_seconds(Backend backend) =>
+        await LoadCheck.RunAsync(output, await cluster.DatabaseFor(backend), clients: 200, TimeSpan.FromSeconds(30), maxRoundsPerClient: 100_000);
 }
 
 /// <summary>The same load, short enough for every test run.</summary>
-public sealed class ShortLoadTests(ITestOutputHelper output)
+[Collection(DatabaseCollection.Name)]
+public sealed class ShortLoadTests(ITestOutputHelper output, PostgresCluster cluster)
 {
-    [Fact]
-    public Task Fifty_players_for_three_seconds() =>
-        LoadCheck.RunAsync(output, clients: 50, TimeSpan.FromSeconds(3), maxRoundsPerClient: 10_000);
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Fifty_players_for_three_seconds(Backend backend) =>
+        await LoadCheck.RunAsync(output, await cluster.DatabaseFor(backend), clients: 50, TimeSpan.FromSeconds(3), maxRoundsPerClient: 10_000);
 }
 
 internal static class LoadCheck
 {
-    public static async Task RunAsync(ITestOutputHelper output, int clients, TimeSpan duration, int maxRoundsPerClient)
+    public static async Task RunAsync(ITestOutputHelper output, string? database, int clients, TimeSpan duration, int maxRoundsPerClient)
     {
-        await using var server = await ServerHarness.StartAsync();
+        // Every simulated player comes from loopback, so one address sends it all.
+        await using var server = await ServerHarness.StartAsync(database: database, rateLimit: RateLimitSettings.Off);
 
         var run = await LoadRun.RunAsync(server.BaseUrl, clients, duration, maxRoundsPerClient);
         output.WriteLine(run.Summary);
@@ -40,10 +46,10 @@ internal static class LoadCheck
     }
 }
 
-/// <summary>A fact that runs only when TILEBLOOM_LOAD_TEST=1, so the long load never slows an ordinary run.</summary>
-public sealed class LoadFactAttribute : FactAttribute
+/// <summary>A theory that runs only when TILEBLOOM_LOAD_TEST=1, so the long load never slows an ordinary run.</summary>
+public sealed class LoadTheoryAttribute : TheoryAttribute
 {
-    public LoadFactAttribute()
+    public LoadTheoryAttribute()
     {
         if (Environment.GetEnvironmentVariable("TILEBLOOM_LOAD_TEST") != "1")
         {

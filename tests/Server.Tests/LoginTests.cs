@@ -5,26 +5,27 @@ using static Tilebloom.Server.Tests.Support.ServerHarness;
 
 namespace Tilebloom.Server.Tests;
 
-public sealed class LoginTests : IAsyncLifetime
+[Collection(DatabaseCollection.Name)]
+public sealed class LoginTests(PostgresCluster cluster)
 {
-    private ServerHarness server = null!;
+    private async Task<ServerHarness> StartOnAsync(Backend backend) => await StartAsync(database: await cluster.DatabaseFor(backend));
 
-    public async Task InitializeAsync() => server = await StartAsync();
-
-    public async Task DisposeAsync() => await server.DisposeAsync();
-
-    [Fact]
-    public async Task A_fresh_install_registers_with_its_own_id_and_keys_in_declared_order()
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_fresh_install_registers_with_its_own_id_and_keys_in_declared_order(Backend backend)
     {
+        await using var server = await StartOnAsync(backend);
         const string freshInstall = """{"uid":-1,"uname":"Player","level":0,"score":0,"position":-1}""";
 
         Assert.Equal("""{"uid":1,"uname":"Player","level":0,"score":0,"position":1}""", await server.PostOkAsync(freshInstall));
         Assert.Equal("""{"uid":2,"uname":"Player","level":0,"score":0,"position":2}""", await server.PostOkAsync(freshInstall));
     }
 
-    [Fact]
-    public async Task Rounds_keep_the_best_level_and_add_up_the_score_and_a_rename_keeps_both()
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Rounds_keep_the_best_level_and_add_up_the_score_and_a_rename_keeps_both(Backend backend)
     {
+        await using var server = await StartOnAsync(backend);
         int uid = await server.RegisterAsync();
 
         await server.PostOkAsync(Record(uid, "Player", 3, 12));
@@ -35,9 +36,11 @@ public sealed class LoginTests : IAsyncLifetime
             await server.PostOkAsync(Record(uid, "  Ann Lee ", 0, 0)));
     }
 
-    [Fact]
-    public async Task A_player_the_server_does_not_know_is_refused_and_not_created()
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_player_the_server_does_not_know_is_refused_and_not_created(Backend backend)
     {
+        await using var server = await StartOnAsync(backend);
         await server.RegisterAsync();
 
         foreach (string body in new[] { Record(2, "Ann", 0, 0), Record(2, "Ann", 4, 10) })
@@ -49,9 +52,11 @@ public sealed class LoginTests : IAsyncLifetime
             await server.GetOkAsync(TopPath("level", 100, 2)));
     }
 
-    [Fact]
-    public async Task Missing_keys_take_the_game_defaults()
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Missing_keys_take_the_game_defaults(Backend backend)
     {
+        await using var server = await StartOnAsync(backend);
         Assert.Equal("""{"uid":1,"uname":"Player","level":0,"score":0,"position":1}""", await server.PostOkAsync("""{"uid":-1}"""));
     }
 
@@ -78,8 +83,12 @@ public sealed class LoginTests : IAsyncLifetime
     [InlineData("[]")]
     [InlineData("null")]
     [InlineData("")]
+    [InlineData("""{"uid":1,"uname":"Ann","level":212,"score":5}""")]
+    [InlineData("""{"uid":1,"uname":"Ann","level":3,"score":74}""")]
+    [InlineData("""{"uid":-1,"uname":"Ann","level":212,"score":0}""")]
     public async Task Bad_records_are_refused_with_400_and_change_nothing(string body)
     {
+        await using var server = await StartAsync();
         int uid = await server.RegisterAsync("Ann");
 
         using var reply = await server.PostAsync(body);
@@ -90,9 +99,11 @@ public sealed class LoginTests : IAsyncLifetime
             await server.GetOkAsync(TopPath("level", 100, -1)));
     }
 
-    [Fact]
-    public async Task A_name_of_exactly_25_allowed_characters_is_kept()
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_name_of_exactly_25_allowed_characters_is_kept(Backend backend)
     {
+        await using var server = await StartOnAsync(backend);
         int uid = await server.RegisterAsync();
         const string name = "Abc Def 0123456789 XYZ xy";
 
@@ -105,19 +116,20 @@ public sealed class LoginTests : IAsyncLifetime
     [InlineData(1_000_000, HttpStatusCode.RequestEntityTooLarge)]
     public async Task Bodies_are_bounded_whether_their_length_is_declared_or_streamed(int size, HttpStatusCode expected)
     {
+        await using var server = await StartAsync();
         byte[] body = Padded("""{"uid":-1,"uname":"Player","level":0,"score":0,"position":-1}""", size);
 
         using var declared = await server.Client.PostAsync(LoginPath, JsonBytes(body));
-        var streamed = await StreamedStatusAsync(body);
+        var streamed = await StreamedStatusAsync(server, body);
 
         Assert.Equal(expected, declared.StatusCode);
         // Refusing a long upload may cut the connection before the client has read the 413.
         HttpStatusCode?[] allowed = expected == HttpStatusCode.OK ? [HttpStatusCode.OK] : [expected, null];
         Assert.Contains(streamed, allowed);
-        Assert.Equal(expected == HttpStatusCode.OK ? 2 : 0, await PlayerCountAsync());
+        Assert.Equal(expected == HttpStatusCode.OK ? 2 : 0, await PlayerCountAsync(server));
     }
 
-    private async Task<HttpStatusCode?> StreamedStatusAsync(byte[] body)
+    private static async Task<HttpStatusCode?> StreamedStatusAsync(ServerHarness server, byte[] body)
     {
         try
         {
@@ -130,7 +142,7 @@ public sealed class LoginTests : IAsyncLifetime
         }
     }
 
-    private async Task<int> PlayerCountAsync()
+    private static async Task<int> PlayerCountAsync(ServerHarness server)
     {
         using var top = System.Text.Json.JsonDocument.Parse(await server.GetOkAsync(TopPath("level", 1000, -1)));
         return top.RootElement.GetProperty("list").GetArrayLength();
@@ -139,6 +151,7 @@ public sealed class LoginTests : IAsyncLifetime
     [Fact]
     public async Task A_body_that_is_not_declared_as_json_is_refused()
     {
+        await using var server = await StartAsync();
         using var reply = await server.Client.PostAsync(LoginPath,
             new StringContent("""{"uid":-1,"uname":"Player","level":0,"score":0,"position":-1}""", Encoding.UTF8, "text/plain"));
 

@@ -2,12 +2,14 @@ using static Tilebloom.Server.Tests.Support.ServerHarness;
 
 namespace Tilebloom.Server.Tests;
 
-public sealed class PersistenceTests
+[Collection(DatabaseCollection.Name)]
+public sealed class PersistenceTests(PostgresCluster cluster)
 {
-    [Fact]
-    public async Task Players_survive_a_restart_and_ids_are_never_given_twice()
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task Players_survive_a_restart_and_ids_are_never_given_twice(Backend backend)
     {
-        await using var server = await StartAsync();
+        await using var server = await StartAsync(database: await cluster.DatabaseFor(backend));
         int ann = await server.RegisterAsync("Ann");
         await server.PostOkAsync(Record(ann, "Ann", 4, 20));
 

@@ -10,7 +10,7 @@ internal static class LoginEndpoint
     // A player record with the longest name is under 100 bytes.
     public const int MaxBodyBytes = 1024;
 
-    public static async Task<IResult> Handle(HttpRequest request, PlayerStore store, CancellationToken ct)
+    public static async Task<IResult> Handle(HttpRequest request, IPlayerStore store, CancellationToken ct)
     {
         if (!request.HasJsonContentType())
             return Replies.Refuse(StatusCodes.Status415UnsupportedMediaType, "the body must be application/json");

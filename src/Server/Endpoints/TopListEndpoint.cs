@@ -9,7 +9,7 @@ internal static class TopListEndpoint
 {
     public const int MaxLimit = 1000;
 
-    public static IResult Handle(string column, string limit, string uid, PlayerStore store)
+    public static async Task<IResult> Handle(string column, string limit, string uid, IPlayerStore store, CancellationToken ct)
     {
         if (RankColumn.Find(column) is not { } rank)
             return Replies.Refuse(StatusCodes.Status400BadRequest, "the ranking column must be level or score");
@@ -17,6 +17,6 @@ internal static class TopListEndpoint
             return Replies.Refuse(StatusCodes.Status400BadRequest, $"the limit must be a whole number from 0 to {MaxLimit}");
         if (!int.TryParse(uid, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int player) || player < PlayerPost.Unregistered)
             return Replies.Refuse(StatusCodes.Status400BadRequest, "the uid must be -1 or a player id");
-        return Results.Json(store.Top(rank, count, player), WireJson.Default.ListDatas);
+        return Results.Json(await store.TopAsync(rank, count, player, ct), WireJson.Default.ListDatas);
     }
 }

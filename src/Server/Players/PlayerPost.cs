@@ -16,8 +16,18 @@ internal enum PostKind
 internal sealed record PlayerPost(PostKind Kind, int Uid, string Name, int Level, int Score)
 {
     public const int Unregistered = -1;
-    public const int MaxLevel = 10_000;
-    public const int MaxRoundScore = 1_000_000;
+
+    /// <summary>210 levels: winning the last one moves a player to the level after it, and no round goes further.</summary>
+    public const int MaxLevel = 211;
+
+    /// <summary>
+    /// The most one round can give: the largest level holds 159 tiles, 53 triples at a point each,
+    /// and a win that sets a new record of three stars adds 20.
+    /// </summary>
+    public const int MaxRoundScore = 53 + 20;
+
+    /// <summary>A registration may bring the total a player was given before (the game sends its saved score).</summary>
+    public const int MaxRegisteredScore = 1_000_000;
 
     public static bool TryRead(PostedDatas body, out PlayerPost post, out string error)
     {
@@ -29,7 +39,8 @@ internal sealed record PlayerPost(PostKind Kind, int Uid, string Name, int Level
             null => "uid is required",
             not Unregistered and < 1 => "uid must be -1 or a player id",
             _ when level is < 0 or > MaxLevel => $"level must lie between 0 and {MaxLevel}",
-            _ when score is < 0 or > MaxRoundScore => $"score must lie between 0 and {MaxRoundScore}",
+            Unregistered when score is < 0 or > MaxRegisteredScore => $"score must lie between 0 and {MaxRegisteredScore}",
+            not Unregistered when score is < 0 or > MaxRoundScore => $"a round scores between 0 and {MaxRoundScore}",
             _ => "",
         };
         if (error.Length > 0)

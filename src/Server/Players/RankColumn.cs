@@ -1,4 +1,4 @@
-using Tilebloom.Server.Wire;
+using Tilebloom.Server.Players.Ranking;
 
 namespace Tilebloom.Server.Players;
 
@@ -8,24 +8,25 @@ namespace Tilebloom.Server.Players;
 /// </summary>
 internal sealed class RankColumn
 {
-    public static readonly RankColumn Level = new("level", "score");
-    public static readonly RankColumn Score = new("score", "level");
+    public static readonly RankColumn Level = new("level", "score", 0);
+    public static readonly RankColumn Score = new("score", "level", 1);
+    public static readonly IReadOnlyList<RankColumn> All = [Level, Score];
 
-    private RankColumn(string primary, string secondary)
+    private RankColumn(string primary, string secondary, int ordinal)
     {
         Name = primary;
+        Ordinal = ordinal;
         // Ties on both columns go to the earlier player, so every place is unique and stable.
-        TopSql = $"SELECT uid, uname, level, score FROM players ORDER BY {primary} DESC, {secondary} DESC, uid LIMIT $limit";
-        PositionSql = $"SELECT COUNT(*) + 1 FROM players WHERE {primary} > $p OR ({primary} = $p AND ({secondary} > $s OR ({secondary} = $s AND uid < $uid)))";
+        TopSql = $"SELECT uid, uname, level, score FROM players ORDER BY {primary} DESC, {secondary} DESC, uid LIMIT @limit";
     }
 
     public string Name { get; }
+    public int Ordinal { get; }
     public string TopSql { get; }
-    public string PositionSql { get; }
 
     public static RankColumn? Find(string name) =>
         name == Level.Name ? Level : name == Score.Name ? Score : null;
 
-    public (int Primary, int Secondary) KeyOf(Datas player) =>
-        this == Level ? (player.Level, player.Score) : (player.Score, player.Level);
+    public RankKey KeyOf(int uid, int level, int score) =>
+        this == Level ? new(level, score, uid) : new(score, level, uid);
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Tilebloom.Server.Hosting;
 using Tilebloom.Server.Tests.Support;
 using Xunit.Abstractions;
 
@@ -10,14 +11,15 @@ namespace Tilebloom.Server.Tests.Fuzz;
 /// Thousands of bad requests on loopback: none may fail the server (5xx), and what it stored afterwards is
 /// only what its rules allow.
 /// </summary>
-public sealed class ServerFuzzTests(ITestOutputHelper output)
+[Collection(DatabaseCollection.Name)]
+public sealed class ServerFuzzTests(ITestOutputHelper output, PostgresCluster cluster)
 {
     private static int Requests => Environment.GetEnvironmentVariable("TILEBLOOM_SOAK") == "1" ? 30_000 : 3_000;
 
     [Fact]
     public async Task Bad_paths_tokens_bodies_and_numbers_never_fail_the_server_nor_store_garbage()
     {
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(rateLimit: RateLimitSettings.Off);
         var fuzz = new RequestFuzzer(seed: 11);
         var registered = new HashSet<int> { await server.RegisterAsync("Anchor") };
         var statuses = new Dictionary<HttpStatusCode, int>();
@@ -66,27 +68,25 @@ public sealed class ServerFuzzTests(ITestOutputHelper output)
         }
     }
 
-    public static TheoryData<string, bool> Names => new()
-    {
-        { "Ann Lee", true },
-        { "  Ann  ", true },
-        { "Ann\u0000", false },
-        { "Ann\nLee", false },
-        { "Ann\u0007", false },
-        { "😀", false },
-        { "Zoë", false },
-        { "Robert'); DROP TABLE players;--", false },
-        { "x' OR '1'='1", false },
-        { new string('a', 25), true },
-        { new string('a', 26), false },
-        { new string('a', 10_000), false },
-    };
+    public static IEnumerable<object[]> Names => BackendRows.With(
+        ["Ann Lee", true],
+        ["  Ann  ", true],
+        ["Ann\u0000", false],
+        ["Ann\nLee", false],
+        ["Ann\u0007", false],
+        ["😀", false],
+        ["Zoë", false],
+        ["Robert'); DROP TABLE players;--", false],
+        ["x' OR '1'='1", false],
+        [new string('a', 25), true],
+        [new string('a', 26), false],
+        [new string('a', 10_000), false]);
 
     [Theory]
     [MemberData(nameof(Names))]
-    public async Task Hostile_names_are_refused_or_stored_exactly_as_the_rules_allow(string name, bool allowed)
+    public async Task Hostile_names_are_refused_or_stored_exactly_as_the_rules_allow(Backend backend, string name, bool allowed)
     {
-        await using var server = await ServerHarness.StartAsync();
+        await using var server = await ServerHarness.StartAsync(database: await cluster.DatabaseFor(backend));
         var uid = await server.RegisterAsync("Before");
 
         using var reply = await server.PostAsync(JsonSerializer.Serialize(new { uid, uname = name, level = 0, score = 0 }));

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Tilebloom.Server.Hosting;
 
 namespace Tilebloom.Server.Tests.Support;
 
@@ -14,21 +15,26 @@ internal sealed class ServerHarness : IAsyncDisposable
 
     private RunningServer? server;
 
-    private ServerHarness(string dataDir, TimeProvider clock)
+    private ServerHarness(string dataDir, TimeProvider clock, string? database, RateLimitSettings rateLimit)
     {
         DataDir = dataDir;
         Clock = clock;
+        Database = database;
+        RateLimit = rateLimit;
     }
 
     public string DataDir { get; }
     public TimeProvider Clock { get; }
+    public string? Database { get; }
+    public RateLimitSettings RateLimit { get; }
     public CapturingLoggerProvider Log { get; } = new();
     public HttpClient Client { get; private set; } = new();
     public string BaseUrl => server!.BaseUrl;
 
-    public static async Task<ServerHarness> StartAsync(string? dataDir = null, TimeProvider? clock = null)
+    /// <param name="database">A postgres:// address, or null for SQLite in the data folder.</param>
+    public static async Task<ServerHarness> StartAsync(string? dataDir = null, TimeProvider? clock = null, string? database = null, RateLimitSettings? rateLimit = null)
     {
-        var harness = new ServerHarness(dataDir ?? NewDataDir(), clock ?? TimeProvider.System);
+        var harness = new ServerHarness(dataDir ?? NewDataDir(), clock ?? TimeProvider.System, database, rateLimit ?? RateLimitSettings.Default);
         await harness.RestartAsync();
         return harness;
     }
@@ -46,6 +52,8 @@ internal sealed class ServerHarness : IAsyncDisposable
         {
             DataDir = DataDir,
             Clock = Clock,
+            Database = Database,
+            RateLimit = RateLimit,
             LoggerProvider = Log,
         });
         Client = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };

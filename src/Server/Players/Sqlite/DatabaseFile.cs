@@ -1,4 +1,4 @@
-namespace Tilebloom.Server.Players;
+namespace Tilebloom.Server.Players.Sqlite;
 
 /// <summary>Moves an unreadable database (and its journal files) aside so nothing in it is lost.</summary>
 internal static class DatabaseFile

@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.DependencyInjection;
+using Tilebloom.Server.Wire;
+
+namespace Tilebloom.Server.Hosting;
+
+/// <summary>
+/// A token bucket per client address; a client over it gets 429 with Retry-After. Behind a reverse
+/// proxy on this machine the address is the one the proxy forwards (X-Forwarded-For), else every
+/// player would share the proxy's bucket.
+/// </summary>
+internal static class ClientRateLimit
+{
+    public static void AddTo(IServiceCollection services, RateLimitSettings settings)
+    {
+        if (settings.IsOff)
+            return;
+        services.AddRateLimiter(limiter =>
+        {
+            limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                RateLimitPartition.GetTokenBucketLimiter(context.Connection.RemoteIpAddress?.ToString() ?? "", _ => new TokenBucketRateLimiterOptions
+                {
+                    TokenLimit = settings.Burst,
+                    TokensPerPeriod = settings.PerSecond,
+                    ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                    QueueLimit = 0,
+                    AutoReplenishment = true,
+                }));
+            limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            limiter.OnRejected = async (rejected, ct) =>
+            {
+                var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter) ? retryAfter : TimeSpan.FromSeconds(1);
+                var response = rejected.HttpContext.Response;
+                response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+                await response.WriteAsJsonAsync(new ErrorReply("too many requests from this address; try again later"), WireJson.Default.ErrorReply, cancellationToken: ct);
+            };
+        });
+    }
+
+    public static void Use(WebApplication app, RateLimitSettings settings)
+    {
+        app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
+        if (!settings.IsOff)
+            app.UseRateLimiter();
+    }
+}

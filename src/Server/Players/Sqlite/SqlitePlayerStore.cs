@@ -1,0 +1,126 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+
+namespace Tilebloom.Server.Players.Sqlite;
+
+/// <summary>
+/// The players in a SQLite file: the embedded default, nothing to install. Writes go one at a time
+/// through a gate so concurrent requests queue here instead of spinning on the file lock (another
+/// process on the same file is still covered by the busy timeout). SQLite commits one writer at a
+/// time, so a counter taken inside the write orders the changes as they were committed.
+/// </summary>
+internal sealed class SqlitePlayerStore : SqlPlayerStore
+{
+    public const string FileName = "players.db";
+
+    private static readonly PlayerSql Statements = new(
+        greatest: "MAX",
+        least: "MIN",
+        markInsert: (", seq", ", (SELECT IFNULL(MAX(seq), 0) + 1 FROM players)"),
+        markUpdate: "seq = (SELECT MAX(seq) FROM players) + 1",
+        changes: "SELECT uid, level, score, seq FROM players WHERE seq > @since");
+
+    private static readonly SchemaSteps Schema = new(
+        [
+            """
+            CREATE TABLE IF NOT EXISTS players(
+                uid INTEGER PRIMARY KEY AUTOINCREMENT,
+                uname TEXT NOT NULL,
+                level INTEGER NOT NULL DEFAULT 0,
+                score INTEGER NOT NULL DEFAULT 0);
+            CREATE INDEX IF NOT EXISTS players_by_level ON players(level DESC, score DESC, uid);
+            CREATE INDEX IF NOT EXISTS players_by_score ON players(score DESC, level DESC, uid);
+            """,
+            """
+            ALTER TABLE players ADD COLUMN seq INTEGER NOT NULL DEFAULT 0;
+            UPDATE players SET seq = uid;
+            CREATE INDEX players_by_change ON players(seq);
+            """,
+        ],
+        Lock: "",
+        ReadVersion: "PRAGMA user_version",
+        WriteVersion: version => $"PRAGMA user_version = {version}");
+
+    private readonly string connectionString;
+    private readonly string path;
+    private readonly SemaphoreSlim writeGate = new(1, 1);
+
+    private SqlitePlayerStore(string path) : base(Statements)
+    {
+        this.path = path;
+        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true }.ToString();
+    }
+
+    public override string Description => path;
+
+    /// <summary>Opens (or creates) the file in <paramref name="dataDir"/>; an unreadable one is moved aside and replaced.</summary>
+    public static async Task<SqlitePlayerStore> OpenAsync(string dataDir, ILogger log, CancellationToken ct)
+    {
+        Directory.CreateDirectory(dataDir);
+        var store = new SqlitePlayerStore(Path.Combine(dataDir, FileName));
+        try
+        {
+            await store.PrepareAsync(ct);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteErrorCodes.NotADatabase or SqliteErrorCodes.Corrupt)
+        {
+            store.ReleaseFile();
+            string aside = DatabaseFile.MoveAside(store.path);
+            log.LogError("The player database was unreadable ({Reason}); kept it as {Aside} and started a new one.", e.Message, aside);
+            await store.PrepareAsync(ct);
+        }
+        return store;
+    }
+
+    public override ValueTask DisposeAsync()
+    {
+        writeGate.Dispose();
+        ReleaseFile();
+        return ValueTask.CompletedTask;
+    }
+
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(ct);
+        // A commit survives a killed process; NORMAL skips only the fsync that guards against power loss.
+        await ExecuteAsync(connection, "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL;", ct);
+        return connection;
+    }
+
+    protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct)
+    {
+        await writeGate.WaitAsync(ct);
+        return new Releaser(writeGate);
+    }
+
+    private async Task PrepareAsync(CancellationToken ct)
+    {
+        await using (var connection = await OpenAsync(ct))
+            await ExecuteAsync(connection, "PRAGMA journal_mode = WAL", ct);
+        await MigrateAsync(Schema, ct);
+        await LoadAsync(ct);
+    }
+
+    /// <summary>
+    /// Closes this file's pooled connections so nothing holds it open. Only this pool: clearing every
+    /// pool would pull connections from under anyone else in the process using SQLite.
+    /// </summary>
+    private void ReleaseFile()
+    {
+        using var connection = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+
+    private sealed class Releaser(SemaphoreSlim gate) : IDisposable
+    {
+        public void Dispose() => gate.Release();
+    }
+
+    private static class SqliteErrorCodes
+    {
+        public const int Corrupt = 11;
+        public const int NotADatabase = 26;
+    }
+}
