@@ -15,7 +15,7 @@ try
     await server.WaitForShutdownAsync();
     return 0;
 }
-catch (Exception e) when (e is IOException or ArgumentException or InvalidOperationException or UnauthorizedAccessException)
+catch (Exception e) when (e is IOException or ArgumentException or InvalidOperationException or UnauthorizedAccessException or System.Data.Common.DbException)
 {
     Console.Error.WriteLine($"Tilebloom server could not start: {e.Message}");
     return 1;

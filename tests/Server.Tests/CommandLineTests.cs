@@ -23,6 +23,22 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", "", null, 20, 200)]
+    [InlineData("", "postgres://tb@db:5432/tb", "postgres://tb@db:5432/tb", 20, 200)]
+    [InlineData("--database postgres://a@b/c --rate-limit 5 --rate-burst 50", "postgres://tb@db:5432/tb", "postgres://a@b/c", 5, 50)]
+    [InlineData("--rate-limit 0", "", null, 0, 200)]
+    public void The_database_and_the_rate_limit_come_from_arguments_then_environment_then_defaults(
+        string args, string databaseVariable, string? database, int perSecond, int burst)
+    {
+        var options = CommandLine.Parse(Split(args), name => name == CommandLine.DatabaseVariable ? databaseVariable : null, out _);
+
+        Assert.NotNull(options);
+        Assert.Equal((database, perSecond, burst), (options.Database, options.RateLimit.PerSecond, options.RateLimit.Burst));
+    }
+
+    [Theory]
+    [InlineData("--rate-limit -1", "Option '--rate-limit' needs a whole number of 0 or more.")]
+    [InlineData("--rate-burst many", "Option '--rate-burst' needs a whole number of 0 or more.")]
     [InlineData("--port 8899", "Unknown option '--port'.")]
     [InlineData("--urls", "Option '--urls' needs a value.")]
     [InlineData("--help", null)]

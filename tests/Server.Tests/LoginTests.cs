@@ -110,6 +110,32 @@ public sealed class LoginTests(PostgresCluster cluster)
         Assert.Contains($"\"uname\":\"{name}\"", await server.PostOkAsync(Record(uid, name, 0, 0)));
     }
 
+    [Fact]
+    public async Task The_most_one_round_can_give_is_taken_and_no_shipped_level_gives_more()
+    {
+        string levels = Path.Combine(RepoRoot(), "src", "Game", "levels", "LevelGame");
+        var tiles = Directory.GetFiles(levels, "Level*.json").Select(file =>
+        {
+            using var level = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            return level.RootElement.GetProperty("listLayer").EnumerateArray().Sum(layer => layer.GetProperty("itemLevelObjectList").GetArrayLength());
+        }).ToList();
+        // A point per cleared triple, and 10 for each star of a new record, at most two.
+        Assert.Equal(Tilebloom.Server.Players.PlayerPost.MaxRoundScore, tiles.Max() / 3 + 20);
+        Assert.Equal(Tilebloom.Server.Players.PlayerPost.MaxLevel, tiles.Count + 1);
+
+        await using var server = await StartAsync();
+        int uid = await server.RegisterAsync("Ann");
+        Assert.Equal($$"""{"uid":{{uid}},"uname":"Ann","level":211,"score":73,"position":1}""", await server.PostOkAsync(Record(uid, "Ann", 211, 73)));
+    }
+
+    private static string RepoRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Tilebloom.sln")))
+            folder = folder.Parent ?? throw new InvalidOperationException("the tests do not run inside the repository");
+        return folder.FullName;
+    }
+
     [Theory]
     [InlineData(1024, HttpStatusCode.OK)]
     [InlineData(1025, HttpStatusCode.RequestEntityTooLarge)]

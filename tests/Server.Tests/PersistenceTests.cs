@@ -34,4 +34,30 @@ public sealed class PersistenceTests(PostgresCluster cluster)
         Assert.Equal(garbage, await File.ReadAllBytesAsync(aside));
         Assert.Single(server.Log.Lines, l => l.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task A_file_from_before_the_change_marks_is_migrated_once_and_ranks_its_players()
+    {
+        string dataDir = NewDataDir();
+        await using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dataDir, "players.db")};Pooling=false"))
+        {
+            await old.OpenAsync();
+            await using var create = old.CreateCommand();
+            create.CommandText = """
+                CREATE TABLE players(uid INTEGER PRIMARY KEY AUTOINCREMENT, uname TEXT NOT NULL, level INTEGER NOT NULL DEFAULT 0, score INTEGER NOT NULL DEFAULT 0);
+                CREATE INDEX players_by_level ON players(level DESC, score DESC, uid);
+                CREATE INDEX players_by_score ON players(score DESC, level DESC, uid);
+                INSERT INTO players(uname, level, score) VALUES('Ann', 3, 50), ('Bob', 9, 2), ('Cy', 3, 50);
+                """;
+            await create.ExecuteNonQueryAsync();
+        }
+
+        await using var server = await StartAsync(dataDir);
+        await server.RestartAsync();
+
+        Assert.Equal("""{"list":[{"uid":2,"uname":"Bob","level":9,"score":2,"position":1}],"my_index":[{"uid":3,"uname":"Cy","level":3,"score":50,"position":3}]}""",
+            await server.GetOkAsync(TopPath("level", 1, 3)));
+        Assert.Equal("""{"uid":4,"uname":"Dee","level":0,"score":0,"position":4}""", await server.PostOkAsync(Record(-1, "Dee", 0, 0)));
+        Assert.Equal("""{"uid":1,"uname":"Ann","level":10,"score":51,"position":1}""", await server.PostOkAsync(Record(1, "Ann", 10, 1)));
+    }
 }
