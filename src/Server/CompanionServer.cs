@@ -40,7 +40,10 @@ public static class CompanionServer
         });
         ServerLogging.Configure(builder.Logging, options.LoggerProvider);
         if (!options.HandleConsoleSignals)
+        {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
+
         builder.Services.AddSingleton(options.Clock);
         builder.Services.AddSingleton(s => new RemoteConfigFile(options.DataDir, s.GetRequiredService<ILogger<RemoteConfigFile>>()));
         ClientRateLimit.AddTo(builder.Services, options.RateLimit);
@@ -52,7 +55,10 @@ public static class CompanionServer
             // Kestrel drops the connection when it cannot drain an unread body over its limit after the
             // answer, so a client must be told not to send another request on it.
             if (context.Request.ContentLength > BodyLimit)
+            {
                 context.Response.Headers.Connection = "close";
+            }
+
             return next(context);
         });
         IPlayerStore? store = null;
@@ -68,7 +74,10 @@ public static class CompanionServer
         {
             await app.DisposeAsync();
             if (store is not null)
+            {
                 await store.DisposeAsync();
+            }
+
             throw;
         }
         var server = new RunningServer(app, store, options.DataDir);

@@ -7,7 +7,10 @@ try
     if (options is null)
     {
         if (error is not null)
+        {
             Console.Error.WriteLine(error);
+        }
+
         Console.Error.WriteLine(CommandLine.Usage);
         return error is null ? 0 : 2;
     }

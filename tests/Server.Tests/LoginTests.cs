@@ -132,7 +132,10 @@ public sealed class LoginTests(PostgresCluster cluster)
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(folder.FullName, "Tilebloom.sln")))
+        {
             folder = folder.Parent ?? throw new InvalidOperationException("the tests do not run inside the repository");
+        }
+
         return folder.FullName;
     }
 

@@ -1,3 +1,4 @@
+using Tilebloom.Server.Tests.Support;
 using static Tilebloom.Server.Tests.Support.ServerHarness;
 
 namespace Tilebloom.Server.Tests;

@@ -13,7 +13,10 @@ internal static class LoginEndpoint
     public static async Task<IResult> Handle(HttpRequest request, IPlayerStore store, CancellationToken ct)
     {
         if (!request.HasJsonContentType())
+        {
             return Replies.Refuse(StatusCodes.Status415UnsupportedMediaType, "the body must be application/json");
+        }
+
         byte[]? body;
         try
         {
@@ -30,9 +33,14 @@ internal static class LoginEndpoint
             return Replies.Refuse(StatusCodes.Status413PayloadTooLarge, $"the body must be at most {MaxBodyBytes} bytes");
         }
         if (Parse(body) is not { } posted)
+        {
             return Replies.Refuse(StatusCodes.Status400BadRequest, "the body is not a player record");
+        }
+
         if (!PlayerPost.TryRead(posted, out var post, out string error))
+        {
             return Replies.Refuse(StatusCodes.Status400BadRequest, error);
+        }
 
         var stored = post.Kind switch
         {

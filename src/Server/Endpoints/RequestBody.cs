@@ -6,12 +6,18 @@ internal static class RequestBody
     public static async Task<byte[]?> ReadAsync(HttpRequest request, int maxBytes, CancellationToken ct)
     {
         if (request.ContentLength > maxBytes)
+        {
             return null;
+        }
+
         var buffer = new byte[maxBytes + 1];
         int length = 0;
         int read;
         while (length < buffer.Length && (read = await request.Body.ReadAsync(buffer.AsMemory(length), ct)) > 0)
+        {
             length += read;
+        }
+
         return length > maxBytes ? null : buffer[..length];
     }
 }

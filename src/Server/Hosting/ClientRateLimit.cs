@@ -1,10 +1,6 @@
 using System.Globalization;
 using System.Threading.RateLimiting;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.HttpOverrides;
-using Microsoft.AspNetCore.RateLimiting;
-using Microsoft.Extensions.DependencyInjection;
 using Tilebloom.Server.Wire;
 
 namespace Tilebloom.Server.Hosting;
@@ -19,7 +15,10 @@ internal static class ClientRateLimit
     public static void AddTo(IServiceCollection services, RateLimitSettings settings)
     {
         if (settings.IsOff)
+        {
             return;
+        }
+
         services.AddRateLimiter(limiter =>
         {
             limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
@@ -46,6 +45,8 @@ internal static class ClientRateLimit
     {
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
         if (!settings.IsOff)
+        {
             app.UseRateLimiter();
+        }
     }
 }

@@ -30,7 +30,10 @@ internal static class CommandLine
         {
             string name = args[i];
             if (name is "--help" or "-h")
+            {
                 return null;
+            }
+
             if (!Options.Contains(name))
             {
                 error = $"Unknown option '{name}'.";
@@ -45,7 +48,10 @@ internal static class CommandLine
         }
         var rate = RateLimitSettings.Default;
         if (!TryCount(values, "--rate-limit", rate.PerSecond, out int perSecond, ref error) || !TryCount(values, "--rate-burst", rate.Burst, out int burst, ref error))
+        {
             return null;
+        }
+
         return new ServerOptions
         {
             Urls = values.GetValueOrDefault("--urls") ?? NonEmpty(environment("ASPNETCORE_URLS")) ?? ServerOptions.StandaloneUrl,
@@ -61,9 +67,15 @@ internal static class CommandLine
     {
         count = fallback;
         if (!values.TryGetValue(name, out string? text))
+        {
             return true;
+        }
+
         if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count))
+        {
             return true;
+        }
+
         error = $"Option '{name}' needs a whole number of 0 or more.";
         return false;
     }

@@ -10,7 +10,10 @@ internal static class DataFolder
     {
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (root.Length == 0)
+        {
             throw new InvalidOperationException("No user data folder is known (is HOME set?); pass --data-dir.");
+        }
+
         return Path.Combine(root, "Tilebloom", "server");
     }
 }

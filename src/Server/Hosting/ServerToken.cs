@@ -1,5 +1,4 @@
 using System.Net;
-using Microsoft.AspNetCore.Http;
 
 namespace Tilebloom.Server.Hosting;
 
@@ -11,7 +10,9 @@ internal static class ServerToken
     public static void Validate(string token)
     {
         if (token.Length is 0 or > MaxLength || !token.All(char.IsAsciiLetterOrDigit))
+        {
             throw new ArgumentException($"The access token must be 1 to {MaxLength} letters or digits.", nameof(token));
+        }
     }
 
     /// <summary>
@@ -21,11 +22,16 @@ internal static class ServerToken
     public static void ValidateExposure(string token, string urls)
     {
         if (token != ServerOptions.ShippedToken)
+        {
             return;
+        }
+
         string? exposed = urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault(url => !IsLocal(url));
         if (exposed is not null)
+        {
             throw new ArgumentException(
                 $"Refusing to listen on {exposed} with the shipped access token, which every copy of the game holds: set your own with --token or {CommandLine.TokenVariable} (or listen on 127.0.0.1 only).");
+        }
     }
 
     private static bool IsLocal(string url)

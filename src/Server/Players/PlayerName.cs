@@ -11,7 +11,10 @@ internal static class PlayerName
     {
         name = "";
         if (raw is null || raw.Length > MaxLength || !raw.All(IsAllowed))
+        {
             return false;
+        }
+
         name = raw.Trim();
         return name.Length > 0;
     }

@@ -44,7 +44,9 @@ internal sealed record PlayerPost(PostKind Kind, int Uid, string Name, int Level
             _ => "",
         };
         if (error.Length > 0)
+        {
             return false;
+        }
 
         int uid = body.Uid!.Value;
         var kind = uid == Unregistered ? PostKind.Register

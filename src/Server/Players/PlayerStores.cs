@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Tilebloom.Server.Players.Postgres;
 using Tilebloom.Server.Players.Sqlite;
 

@@ -42,7 +42,10 @@ internal abstract class SqlPlayerStore(PlayerSql sql) : IPlayerStore
             await QueryAsync(connection, column.TopSql, async reader =>
             {
                 while (await reader.ReadAsync(ct))
+                {
                     list.Add(ReadPlayer(reader) with { Position = list.Count + 1 });
+                }
+
                 return list;
             }, ct, ("@limit", limit));
             // A listed player's own record is its row, so the two always agree.
@@ -71,14 +74,26 @@ internal abstract class SqlPlayerStore(PlayerSql sql) : IPlayerStore
         await using var connection = await OpenAsync(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
         if (steps.Lock.Length > 0)
+        {
             await ExecuteAsync(connection, steps.Lock, ct);
+        }
+
         int version = Convert.ToInt32(await ScalarAsync(connection, steps.ReadVersion, ct), System.Globalization.CultureInfo.InvariantCulture);
         if (version > steps.Steps.Count)
+        {
             throw new InvalidOperationException($"The player database has schema version {version}, newer than this server's {steps.Steps.Count}; start a newer server.");
+        }
+
         if (version == steps.Steps.Count)
+        {
             return;
+        }
+
         foreach (string step in steps.Steps.Skip(version))
+        {
             await ExecuteAsync(connection, step, ct);
+        }
+
         await ExecuteAsync(connection, steps.WriteVersion(steps.Steps.Count), ct);
         await transaction.CommitAsync(ct);
     }
@@ -92,7 +107,10 @@ internal abstract class SqlPlayerStore(PlayerSql sql) : IPlayerStore
             written = await QueryAsync(connection, statement, ReadOneAsync, ct, parameters);
         }
         if (written is null)
+        {
             return null;
+        }
+
         await CatchUpAsync(ct);
         return written with { Position = index.PlaceOf(RankColumn.Level, written) };
     }
@@ -109,7 +127,10 @@ internal abstract class SqlPlayerStore(PlayerSql sql) : IPlayerStore
         try
         {
             if (coveredCatchUps >= ticket)
+            {
                 return;
+            }
+
             long covering = Interlocked.Read(ref requestedCatchUps);
             await using var connection = await OpenAsync(ct);
             changeMark = await QueryAsync(connection, sql.Changes, async reader =>
@@ -119,7 +140,9 @@ internal abstract class SqlPlayerStore(PlayerSql sql) : IPlayerStore
                 {
                     mark = Math.Max(mark, reader.GetInt64(3));
                     if (!reader.IsDBNull(0))
+                    {
                         index.Set(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
+                    }
                 }
                 return mark;
             }, ct, ("@since", changeMark));

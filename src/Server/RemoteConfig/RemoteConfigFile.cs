@@ -22,7 +22,9 @@ internal sealed class RemoteConfigFile
         this.log = log;
         path = Path.Combine(dataDir, FileName);
         if (!File.Exists(path))
+        {
             File.WriteAllBytes(path, Serialize(RemoteConfigKeys.Defaults, indented: true));
+        }
     }
 
     /// <summary>The 18 keys and their values as compact JSON, re-read whenever the file changes.</summary>
@@ -70,9 +72,15 @@ internal sealed class RemoteConfigFile
     private int ValueOf(JsonElement root, KeyValuePair<string, int> key)
     {
         if (!root.TryGetProperty(key.Key, out var value))
+        {
             return key.Value;
+        }
+
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) && number >= 0)
+        {
             return number;
+        }
+
         log.LogError("{File}: \"{Key}\" is not a whole number from 0 to {Max}; serving its default {Default}.", FileName, key.Key, int.MaxValue, key.Value);
         return key.Value;
     }
@@ -84,7 +92,10 @@ internal sealed class RemoteConfigFile
         {
             writer.WriteStartObject();
             foreach (var (key, value) in values)
+            {
                 writer.WriteNumber(key, value);
+            }
+
             writer.WriteEndObject();
         }
         return buffer.ToArray();

@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Http;
 using Tilebloom.Server.Players;
 
 namespace Tilebloom.Server.Web;

@@ -20,12 +20,17 @@ public sealed class RankIndexTests
             stored[uid] = record;
             index.Set(uid, record.Item1, record.Item2);
             if (step % 50 != 0)
+            {
                 continue;
+            }
+
             foreach (var column in RankColumn.All)
             {
                 var order = stored.OrderBy(p => column.KeyOf(p.Key, p.Value.Level, p.Value.Score)).Select(p => p.Key).ToList();
                 foreach (int player in order.Where((_, i) => i % 7 == 0 || i == order.Count - 1))
+                {
                     Assert.Equal(order.IndexOf(player) + 1, index.PlaceOf(column, new Datas(player, "", stored[player].Level, stored[player].Score, -1)));
+                }
             }
         }
         Assert.Equal(stored.Count, index.Count);

@@ -26,7 +26,9 @@ public sealed class PostgresFactAttribute : FactAttribute
     public PostgresFactAttribute()
     {
         if (PostgresCluster.Missing is { } missing)
+        {
             Skip = missing;
+        }
     }
 }
 

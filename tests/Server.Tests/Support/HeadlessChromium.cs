@@ -31,7 +31,10 @@ internal static class HeadlessChromium
                 "--disable-component-update", "--disable-sync", $"--user-data-dir={profile}", $"--window-size={width},{height}",
             ];
             foreach (string flag in flags.Concat(Environment.UserName == "root" ? ["--no-sandbox"] : []).Concat(what).Append(url))
+            {
                 start.ArgumentList.Add(flag);
+            }
+
             using var browser = Process.Start(start) ?? throw new InvalidOperationException("chromium did not start");
             var output = browser.StandardOutput.ReadToEndAsync();
             var errors = browser.StandardError.ReadToEndAsync();
@@ -61,6 +64,8 @@ public sealed class ChromiumFactAttribute : FactAttribute
     public ChromiumFactAttribute()
     {
         if (HeadlessChromium.Missing is { } missing)
+        {
             Skip = missing;
+        }
     }
 }

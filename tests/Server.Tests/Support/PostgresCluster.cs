@@ -29,10 +29,16 @@ public sealed class PostgresCluster : IAsyncLifetime
     public async Task InitializeAsync()
     {
         if (Missing is not null)
+        {
             return;
+        }
+
         folder = Directory.CreateTempSubdirectory("tilebloom-pg-").FullName;
         if (IsRoot)
+        {
             await RunAsync("/bin/chown", "postgres:postgres", folder);
+        }
+
         port = FreePort();
         string data = Path.Combine(folder, "data");
         await RunAsPostgresAsync("initdb", "-D", data, "-U", "postgres", "--auth=trust", "-E", "UTF8", "--no-sync");
@@ -49,7 +55,10 @@ public sealed class PostgresCluster : IAsyncLifetime
     public async Task<string> NewDatabaseAsync()
     {
         if (Missing is not null)
+        {
             throw new InvalidOperationException(Missing);
+        }
+
         string name = $"tb{Interlocked.Increment(ref databases)}";
         await using var connection = new NpgsqlConnection($"Host=127.0.0.1;Port={port};Username=postgres;Database=postgres;Pooling=false");
         await connection.OpenAsync();
@@ -71,7 +80,10 @@ public sealed class PostgresCluster : IAsyncLifetime
         {
             var row = new object?[reader.FieldCount];
             for (int i = 0; i < row.Length; i++)
+            {
                 row[i] = reader.IsDBNull(i) ? null : reader.GetValue(i);
+            }
+
             rows.Add(row);
         }
         return rows;
@@ -80,7 +92,10 @@ public sealed class PostgresCluster : IAsyncLifetime
     public async Task DisposeAsync()
     {
         if (folder.Length == 0)
+        {
             return;
+        }
+
         NpgsqlConnection.ClearAllPools();
         await RunAsPostgresAsync("pg_ctl", "-D", Path.Combine(folder, "data"), "-m", "immediate", "-w", "stop");
         Directory.Delete(folder, recursive: true);
@@ -112,12 +127,17 @@ public sealed class PostgresCluster : IAsyncLifetime
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string arg in args)
+        {
             start.ArgumentList.Add(arg);
+        }
+
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync();
         if (process.ExitCode != 0)
+        {
             throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} failed ({process.ExitCode}): {await output}{await errors}");
+        }
     }
 }

@@ -19,7 +19,9 @@ internal sealed partial class ServerProcess : IAsyncDisposable
         get
         {
             lock (errors)
+            {
                 return [.. errors];
+            }
         }
     }
 
@@ -33,18 +35,29 @@ internal sealed partial class ServerProcess : IAsyncDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tilebloom.Server.dll"));
         foreach (string arg in args)
+        {
             start.ArgumentList.Add(arg);
+        }
+
         start.Environment.Remove(Hosting.CommandLine.TokenVariable);
         start.Environment.Remove(Hosting.CommandLine.DatabaseVariable);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
             start.Environment[name] = value;
+        }
+
         var server = new ServerProcess(Process.Start(start) ?? throw new InvalidOperationException("the server did not start"));
         server.process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null)
+            {
                 return;
+            }
+
             lock (server.errors)
+            {
                 server.errors.Add(e.Data);
+            }
         };
         server.process.BeginErrorReadLine();
         server.process.OutputDataReceived += (_, _) => { };

@@ -29,10 +29,16 @@ internal sealed class PostgresAddress
     public static PostgresAddress Parse(string address)
     {
         if (!IsPostgres(address) || !Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Host.Length == 0)
+        {
             throw new ArgumentException("The database must be given as postgres://user:password@host:port/database.");
+        }
+
         string database = Uri.UnescapeDataString(uri.AbsolutePath.Trim('/'));
         if (database.Length == 0 || database.Contains('/'))
+        {
             throw new ArgumentException("The postgres:// address must name one database after the host, e.g. postgres://tilebloom@localhost:5432/tilebloom.");
+        }
+
         string[] user = uri.UserInfo.Split(':', 2);
         var builder = new NpgsqlConnectionStringBuilder
         {

@@ -28,7 +28,9 @@ internal sealed class RankIndex
         get
         {
             lock (gate)
+            {
                 return slotOfUid.Count;
+            }
         }
     }
 
@@ -40,9 +42,14 @@ internal sealed class RankIndex
             if (slotOfUid.TryGetValue(uid, out int slot))
             {
                 if (levels[slot] == level && scores[slot] == score)
+                {
                     return;
+                }
+
                 foreach (var tree in trees)
+                {
                     tree.Remove(slot);
+                }
             }
             else
             {
@@ -51,7 +58,9 @@ internal sealed class RankIndex
             levels[slot] = level;
             scores[slot] = score;
             foreach (var tree in trees)
+            {
                 tree.Insert(slot);
+            }
         }
     }
 
@@ -67,7 +76,10 @@ internal sealed class RankIndex
             int ahead = trees[column.Ordinal].CountAhead(key);
             // The player's own entry may already hold a newer record that ranks ahead of this one.
             if (slotOfUid.TryGetValue(player.Uid, out int own) && KeyOf(column, own).CompareTo(key) < 0)
+            {
                 ahead--;
+            }
+
             return ahead + 1;
         }
     }
@@ -83,7 +95,9 @@ internal sealed class RankIndex
             Array.Resize(ref scores, grown);
             Array.Resize(ref priorities, grown);
             foreach (var tree in trees)
+            {
                 tree.Grow(grown);
+            }
         }
         slotOfUid.Add(uid, slot);
         uids[slot] = uid;

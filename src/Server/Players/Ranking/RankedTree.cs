@@ -58,7 +58,10 @@ internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priori
     private int Insert(int t, int slot, RankKey key)
     {
         if (t == None)
+        {
             return slot;
+        }
+
         if (priorityOf(slot) > priorityOf(t))
         {
             Split(t, key, out left[slot], out right[slot]);
@@ -66,9 +69,14 @@ internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priori
             return slot;
         }
         if (key.CompareTo(keyOf(t)) < 0)
+        {
             left[t] = Insert(left[t], slot, key);
+        }
         else
+        {
             right[t] = Insert(right[t], slot, key);
+        }
+
         size[t]++;
         return t;
     }
@@ -76,13 +84,24 @@ internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priori
     private int Remove(int t, int slot, RankKey key)
     {
         if (t == None)
+        {
             throw new InvalidOperationException($"slot {slot} is not in the ranking");
+        }
+
         if (t == slot)
+        {
             return Merge(left[t], right[t]);
+        }
+
         if (key.CompareTo(keyOf(t)) < 0)
+        {
             left[t] = Remove(left[t], slot, key);
+        }
         else
+        {
             right[t] = Remove(right[t], slot, key);
+        }
+
         size[t]--;
         return t;
     }
@@ -111,9 +130,15 @@ internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priori
     private int Merge(int a, int b)
     {
         if (a == None)
+        {
             return b;
+        }
+
         if (b == None)
+        {
             return a;
+        }
+
         if (priorityOf(a) > priorityOf(b))
         {
             right[a] = Merge(right[a], b);

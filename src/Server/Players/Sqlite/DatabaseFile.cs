@@ -10,7 +10,9 @@ internal static class DatabaseFile
         foreach (string suffix in new[] { "-wal", "-shm" })
         {
             if (File.Exists(path + suffix))
+            {
                 File.Move(path + suffix, aside + suffix);
+            }
         }
         return aside;
     }

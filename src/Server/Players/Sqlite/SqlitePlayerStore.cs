@@ -1,6 +1,5 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
-using Microsoft.Extensions.Logging;
 
 namespace Tilebloom.Server.Players.Sqlite;
 
@@ -98,7 +97,10 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
     private async Task PrepareAsync(CancellationToken ct)
     {
         await using (var connection = await OpenAsync(ct))
+        {
             await ExecuteAsync(connection, "PRAGMA journal_mode = WAL", ct);
+        }
+
         await MigrateAsync(Schema, ct);
         await LoadAsync(ct);
     }
