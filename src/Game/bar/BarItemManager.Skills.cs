@@ -35,8 +35,7 @@ public sealed partial class BarItemManager
         isUndo = true;
         Config.numUseSkill++;
         SettingsStore.SetInt(Config.NUM_USESKILL, Config.numUseSkill);
-        Config.numUndoSkill--;
-        SettingsStore.SetInt(Config.SKILL_UNDO, Config.numUndoSkill);
+        Wallet.AddSkill(Config.SKILL_UNDO, -1);
         itemList.RemoveAt(itemList.Count - 1);
 
         // Still flying in: cancel that flight with the bar's other moves and restart those of the tiles that stay.
@@ -77,7 +76,7 @@ public sealed partial class BarItemManager
 
         Config.numUseSkill++;
         SettingsStore.SetInt(Config.NUM_USESKILL, Config.numUseSkill);
-        Config.numHintSkill--;
+        Wallet.AddSkill(Config.SKILL_HINT, -1);
         if (itemList.Count == 0)
         {
             SearchItemInMatrix(3, 0, false, false);

@@ -50,7 +50,7 @@ public sealed class GetTaskButton : Behaviour
 
         var step = SettingsStore.GetInt(_StepPreff, 0) + 1;
         SettingsStore.SetInt(_StepPreff, step);
-        Config.SaveCoinGame(task.task.coinReward);
+        Wallet.AddCoins(task.task.coinReward);
         FlyCoin();
 
         var stays = taskSystem.UpdateQuest(_temp, step, task);

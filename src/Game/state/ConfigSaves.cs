@@ -38,46 +38,27 @@ public static partial class Config
         itemScaleBar = ITEM_SCALE_BAR;
     }
 
-    public static void SaveCoinGame() => SettingsStore.SetInt(COIN, coin);
+    // The save helpers by their old names; the wallet makes and announces every change.
+    public static void SaveCoinGame() => Wallet.AddCoins(0);
 
     /// <summary>Adds <paramref name="_coin"/> (negative to spend) and saves the total.</summary>
-    public static void SaveCoinGame(int _coin)
-    {
-        coin += _coin;
-        SaveCoinGame();
-    }
+    public static void SaveCoinGame(int _coin) => Wallet.AddCoins(_coin);
 
-    public static void SaveUndo() => SettingsStore.SetInt(SKILL_UNDO, numUndoSkill);
+    public static void SaveUndo() => Wallet.AddSkill(SKILL_UNDO, 0);
 
-    public static void SaveFreeze() => SettingsStore.SetInt(SKILL_FREEZE, numFreezeSkill);
+    public static void SaveFreeze() => Wallet.AddSkill(SKILL_FREEZE, 0);
 
-    public static void SaveSwap() => SettingsStore.SetInt(SKILL_SWAP, numSwapSkill);
+    public static void SaveSwap() => Wallet.AddSkill(SKILL_SWAP, 0);
 
-    public static void SaveHint() => SettingsStore.SetInt(SKILL_HINT, numHintSkill);
+    public static void SaveHint() => Wallet.AddSkill(SKILL_HINT, 0);
 
-    public static void UpdateNumSkillUndo(int count)
-    {
-        numUndoSkill += count;
-        SaveUndo();
-    }
+    public static void UpdateNumSkillUndo(int count) => Wallet.AddSkill(SKILL_UNDO, count);
 
-    public static void UpdateNumSkillFreeze(int count)
-    {
-        numFreezeSkill += count;
-        SaveFreeze();
-    }
+    public static void UpdateNumSkillFreeze(int count) => Wallet.AddSkill(SKILL_FREEZE, count);
 
-    public static void UpdateNumSkillSwap(int count)
-    {
-        numSwapSkill += count;
-        SaveSwap();
-    }
+    public static void UpdateNumSkillSwap(int count) => Wallet.AddSkill(SKILL_SWAP, count);
 
-    public static void UpdateNumSkillHint(int count)
-    {
-        numHintSkill += count;
-        SaveHint();
-    }
+    public static void UpdateNumSkillHint(int count) => Wallet.AddSkill(SKILL_HINT, count);
 
     /// <summary>Counts one rewarded video watched to the end.</summary>
     public static void SaveWatch()

@@ -54,7 +54,7 @@ public abstract partial class UIBase
             return;
         }
 
-        Config.SaveCoinGame(-priceGridBar);
+        Wallet.AddCoins(-priceGridBar);
         UpdateCoinText(Config.coin);
         gridUnlocktf?.GetComponent<IBarCell>()?.TurnOffPlus();
         SettingsStore.SetInt(Config.COUNT_BAR, SettingsStore.GetInt(Config.COUNT_BAR, RoundBar.BaseSlots) + 1);

@@ -113,19 +113,19 @@ public abstract partial class UIBase
         switch (skill)
         {
             case Config.SKILL_UNDO:
-                Config.UpdateNumSkillUndo(1);
+                Wallet.AddSkill(Config.SKILL_UNDO, 1);
                 UpdateNumSkillUndoText();
                 break;
             case Config.SKILL_HINT:
-                Config.UpdateNumSkillHint(1);
+                Wallet.AddSkill(Config.SKILL_HINT, 1);
                 UpdateNumSkillHintText();
                 break;
             case Config.SKILL_FREEZE:
-                Config.UpdateNumSkillFreeze(1);
+                Wallet.AddSkill(Config.SKILL_FREEZE, 1);
                 UpdateNumSkillFreezeText();
                 break;
             default:
-                Config.UpdateNumSkillSwap(1);
+                Wallet.AddSkill(Config.SKILL_SWAP, 1);
                 UpdateNumSkillSwapText();
                 break;
         }
@@ -146,8 +146,7 @@ public abstract partial class UIBase
     // The round's coins were credited as they came in; the video credits them once more.
     private void CollectCoinsTwice()
     {
-        Config.coin += Config.coinRound;
-        Config.SaveCoinGame();
+        Wallet.AddCoins(Config.coinRound);
         UpdateCoinText(Config.coin);
         if (isCollectX2)
         {

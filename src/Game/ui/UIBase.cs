@@ -157,9 +157,8 @@ public abstract partial class UIBase : Behaviour, IInterfaceUI, IAdInterface
 
     public void AddCoin(int _coin)
     {
-        Config.coin += _coin;
+        Wallet.AddCoins(_coin);
         UpdateCoinText(Config.coin);
-        Config.SaveCoinGame();
     }
 
     public virtual void AddScore(int _score)

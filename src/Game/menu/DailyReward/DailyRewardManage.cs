@@ -203,23 +203,23 @@ public sealed class DailyRewardManage : Behaviour
         {
             case 1:
                 Show(shop?.undoSprite ?? rewardUndoSprite, count);
-                Config.UpdateNumSkillUndo(count);
+                Wallet.AddSkill(Config.SKILL_UNDO, count);
                 break;
             case 2:
                 Show(shop?.freezeSprite ?? rewardFreezeSprite, count);
-                Config.UpdateNumSkillFreeze(count);
+                Wallet.AddSkill(Config.SKILL_FREEZE, count);
                 break;
             case 3:
                 Show(shop?.hintSprite ?? rewardHintSprite, count);
-                Config.UpdateNumSkillHint(count);
+                Wallet.AddSkill(Config.SKILL_HINT, count);
                 break;
             case 4:
                 Show(shop?.swapSprite ?? rewardSwapSprite, count);
-                Config.UpdateNumSkillSwap(count);
+                Wallet.AddSkill(Config.SKILL_SWAP, count);
                 break;
             default:
                 Show(shop?.coinSprite ?? rewardCoinSprite, count);
-                Config.SaveCoinGame(count);
+                Wallet.AddCoins(count);
                 if (goldText != null)
                 {
                     goldText.text = Config.coin.ToString(CultureInfo.InvariantCulture);

@@ -51,20 +51,20 @@ public sealed partial class UIMainMenu
         switch (r)
         {
             case 0:
-                Config.SaveCoinGame(200);
+                Wallet.AddCoins(200);
                 UpdateCoinText(Config.coin);
                 return (coinSprite, "+200");
             case 1:
-                Config.UpdateNumSkillUndo(2);
+                Wallet.AddSkill(Config.SKILL_UNDO, 2);
                 return (undoSprite, "+2");
             case 2:
-                Config.UpdateNumSkillFreeze(2);
+                Wallet.AddSkill(Config.SKILL_FREEZE, 2);
                 return (freezeSprite, "+2");
             case 3:
-                Config.UpdateNumSkillHint(1);
+                Wallet.AddSkill(Config.SKILL_HINT, 1);
                 return (hintSprite, "+1");
             default:
-                Config.UpdateNumSkillSwap(1);
+                Wallet.AddSkill(Config.SKILL_SWAP, 1);
                 return (swapSprite, "+1");
         }
     }

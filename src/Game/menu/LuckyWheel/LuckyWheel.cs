@@ -132,32 +132,32 @@ public sealed class LuckyWheel : Behaviour, ILuckyWheelSpin
 
     public void EarnCoin(int _count)
     {
-        Config.SaveCoinGame(_count);
+        Wallet.AddCoins(_count);
         Menu?.UpdateCoinText(Config.coin);
         Show(Menu?.coinSprite ?? "Icon/Coin", _count);
     }
 
     public void EarnUndo()
     {
-        Config.UpdateNumSkillUndo(1);
+        Wallet.AddSkill(Config.SKILL_UNDO, 1);
         Show(Menu?.undoSprite ?? "Icon/Undo", 1);
     }
 
     public void EarnFreeze()
     {
-        Config.UpdateNumSkillFreeze(1);
+        Wallet.AddSkill(Config.SKILL_FREEZE, 1);
         Show(Menu?.freezeSprite ?? "Icon/Freeze", 1);
     }
 
     public void EarnHint()
     {
-        Config.UpdateNumSkillHint(1);
+        Wallet.AddSkill(Config.SKILL_HINT, 1);
         Show(Menu?.hintSprite ?? "Icon/Hint", 1);
     }
 
     public void EarnSwap()
     {
-        Config.UpdateNumSkillSwap(1);
+        Wallet.AddSkill(Config.SKILL_SWAP, 1);
         Show(Menu?.swapSprite ?? "Icon/Swap", 1);
     }
 

@@ -104,7 +104,6 @@ public sealed partial class UILevelMode
         SkillEffect(hintBtn);
         bar.Hint(false);
         UpdateNumSkillHintText();
-        Config.SaveHint();
         AnalyticsEventHelper.LogEventUseSkill(AnalyticsEventHelper.ON_USE_SKILL_HINT, Config.levelCurrent);
     }
 
@@ -130,7 +129,7 @@ public sealed partial class UILevelMode
         {
             SkillEffect(freezeBtn);
             CountSkillUse();
-            Config.UpdateNumSkillFreeze(-1);
+            Wallet.AddSkill(Config.SKILL_FREEZE, -1);
             UpdateNumSkillFreezeText();
 
             // A thawed tile may leave the list, so go from the end and re-check the bound.
@@ -171,9 +170,8 @@ public sealed partial class UILevelMode
         SkillEffect(stirBtn);
         bar.isPause = true;
         CountSkillUse();
-        Config.numSwapSkill--;
+        Wallet.AddSkill(Config.SKILL_SWAP, -1);
         UpdateNumSkillSwapText();
-        Config.SaveSwap();
         matrix.SwapItem();
         matrix.StartSequence(matrix.MoveSwapItem());
         AnalyticsEventHelper.LogEventUseSkill(AnalyticsEventHelper.ON_USE_SKILL_SWAP, Config.levelCurrent);
@@ -257,16 +255,16 @@ public sealed partial class UILevelMode
         switch (key)
         {
             case Config.SKILL_UNDO:
-                Config.UpdateNumSkillUndo(count);
+                Wallet.AddSkill(Config.SKILL_UNDO, count);
                 break;
             case Config.SKILL_HINT:
-                Config.UpdateNumSkillHint(count);
+                Wallet.AddSkill(Config.SKILL_HINT, count);
                 break;
             case Config.SKILL_FREEZE:
-                Config.UpdateNumSkillFreeze(count);
+                Wallet.AddSkill(Config.SKILL_FREEZE, count);
                 break;
             default:
-                Config.UpdateNumSkillSwap(count);
+                Wallet.AddSkill(Config.SKILL_SWAP, count);
                 break;
         }
     }

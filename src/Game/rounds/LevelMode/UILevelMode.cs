@@ -174,14 +174,14 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
 
     public override void AddCoinAndTime(int _coin)
     {
-        Config.coin += _coin;
         Config.coinRound += _coin;
         if (bar is not { isEnd: true })
         {
             timeCurrent = Math.Min(timeRound, timeCurrent + SECONDS_PER_COIN);
         }
 
-        Config.SaveCoinGame();
+        // Last, so whoever hears of the new total sees the round's share and clock too.
+        Wallet.AddCoins(_coin);
     }
 
     public override void AddScore(int _score) => scoreRound += _score;

@@ -106,22 +106,22 @@ public sealed partial class UIShop : Behaviour
         switch (offer.ProductId)
         {
             case Config.SKILL_UNDO:
-                Config.UpdateNumSkillUndo(offer.Undo);
+                Wallet.AddSkill(Config.SKILL_UNDO, offer.Undo);
                 BurstAt(_tf, ShopLayout.PackIcon, offer.Undo);
                 screen?.UpdateNumSkillUndoText();
                 break;
             case Config.SKILL_FREEZE:
-                Config.UpdateNumSkillFreeze(offer.Freeze);
+                Wallet.AddSkill(Config.SKILL_FREEZE, offer.Freeze);
                 BurstAt(_tf, ShopLayout.PackIcon, offer.Freeze);
                 screen?.UpdateNumSkillFreezeText();
                 break;
             case Config.SKILL_HINT:
-                Config.UpdateNumSkillHint(offer.Hint);
+                Wallet.AddSkill(Config.SKILL_HINT, offer.Hint);
                 BurstAt(_tf, ShopLayout.PackIcon, offer.Hint);
                 screen?.UpdateNumSkillHintText();
                 break;
             case Config.SKILL_SWAP:
-                Config.UpdateNumSkillSwap(offer.Swap);
+                Wallet.AddSkill(Config.SKILL_SWAP, offer.Swap);
                 BurstAt(_tf, ShopLayout.PackIcon, offer.Swap);
                 screen?.UpdateNumSkillSwapText();
                 break;
@@ -135,9 +135,9 @@ public sealed partial class UIShop : Behaviour
 
     private void BuyBestBuy(RewardItem offer, SceneObject _tf)
     {
-        Config.UpdateNumSkillFreeze(offer.Freeze);
-        Config.UpdateNumSkillSwap(offer.Swap);
-        Config.UpdateNumSkillHint(offer.Hint);
+        Wallet.AddSkill(Config.SKILL_FREEZE, offer.Freeze);
+        Wallet.AddSkill(Config.SKILL_SWAP, offer.Swap);
+        Wallet.AddSkill(Config.SKILL_HINT, offer.Hint);
         BurstAt(_tf, ShopLayout.HintSkill, offer.Hint);
         BurstAt(_tf, ShopLayout.SwapSkill, offer.Swap);
         BurstAt(_tf, ShopLayout.FreezeSkill, offer.Freeze);
@@ -156,7 +156,7 @@ public sealed partial class UIShop : Behaviour
         }
         else
         {
-            Config.SaveCoinGame(amount);
+            Wallet.AddCoins(amount);
         }
     }
 

@@ -186,7 +186,7 @@ public sealed partial class UITimeMode : UIBase, IGridBarItem
         if (Config.coinRound != 0)
         {
             PlayAtFullVolume(sound, sound?.victorySound);
-            Config.SaveCoinGame(Config.coinRound);
+            Wallet.AddCoins(Config.coinRound);
             SetText(coinRoundWin, Decimal(Config.coinRound));
         }
         else
