@@ -21,6 +21,9 @@ public static class Viewport
         Area = new Rectangle(MathF.Floor((w - width) / 2), MathF.Floor((h - height) / 2), MathF.Round(width), MathF.Round(height));
         Screen.width = Math.Max(1, (int)Area.Width);
         Screen.height = Math.Max(1, (int)Area.Height);
+        var dpi = Raylib.GetWindowScaleDPI();
+        Screen.windowScale = new Vector2(1 / dpi.X, 1 / dpi.Y);
+        Screen.windowOrigin = new Vector2(Area.X, Area.Y) * Screen.windowScale;
     }
 
     /// <summary>A window point (mouse, in screen units) as a viewport pixel.</summary>

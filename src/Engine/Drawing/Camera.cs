@@ -67,4 +67,13 @@ public static class Screen
     public static int height { get; set; } = 1920;
 
     public static float aspect => height == 0 ? 0.5625f : (float)width / height;
+
+    /// <summary>Where the viewport's top-left corner lies in the window, in window pixels (the host sets it).</summary>
+    public static Vector2 windowOrigin { get; set; }
+
+    /// <summary>Window pixels per viewport pixel: below 1 where the window's pixels are larger than the render's (high DPI).</summary>
+    public static Vector2 windowScale { get; set; } = Vector2.One;
+
+    /// <summary>A viewport pixel as a point of the window, where a pointer would click it.</summary>
+    public static Vector2 ToWindow(Vector2 viewportPixel) => windowOrigin + viewportPixel * windowScale;
 }

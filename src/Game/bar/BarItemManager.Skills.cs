@@ -49,7 +49,7 @@ public sealed partial class BarItemManager
             CheckIsMagnetic();
         }
 
-        last.Move(last.GetItemPos(), true);
+        last.Move(Board.WorldOf(last.GetItemPos()), true);
         last.ItemSetUndo();
         ReturnToBoard(last);
         countCurrent--;
@@ -239,7 +239,7 @@ public sealed partial class BarItemManager
 
             // The tile flies home on its own: a re-sort of the bar (a tap once the round reopens) must not
             // strand it in mid-air while it is still on its way.
-            tile.Move(tile.GetItemPos(), true);
+            tile.Move(Board.WorldOf(tile.GetItemPos()), true);
             ReturnToBoard(tile);
             if (i == 1)
             {
@@ -285,8 +285,9 @@ public sealed partial class BarItemManager
     private static void ReturnToBoard(IItem tile)
     {
         var obj = tile.GetThisTransForm();
-        Board.listItem.Add(obj);
-        obj.SetParent(null, worldPositionStays: true);
+        var board = Board;
+        board.listItem.Add(obj);
+        obj.SetParent(board.gameObject, worldPositionStays: true);
         obj.localScale = Vector3.One;
     }
 

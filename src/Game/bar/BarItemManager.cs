@@ -91,11 +91,12 @@ public sealed partial class BarItemManager : Behaviour, IRoundBar
     /// <summary>Slots the bar can show (7 owned at first, plus the extra cells that can be bought).</summary>
     public int maxSlots = 9;
 
+    /// <summary>The bar's scale at which a tile of the rules' bar scale (0.8) fits its slot.</summary>
+    public const float TileFitScale = 0.62f;
+
     // Width over height of the reference portrait screen (9:16); narrower screens shrink the bar.
     private const float ReferenceAspect = 0.5625f;
     private const float SlotPitch = 0.95f;
-
-    private float narrowFactor = 1f;
 
     private static Matrix Board => Matrix.Instance;
 
@@ -120,7 +121,8 @@ public sealed partial class BarItemManager : Behaviour, IRoundBar
     protected override void Start()
     {
         // After every creation step of the scene, so the round manager's reset of the tile scale comes first.
-        Config.itemScaleBar *= narrowFactor;
+        // Tiles grow and shrink with the bar: a narrow screen shrinks both, a wider bar carries larger tiles.
+        Config.itemScaleBar *= transform.localScale.X / TileFitScale;
         interfaceUI = UIManager?.GetComponent<IInterfaceUI>();
     }
 
@@ -138,7 +140,10 @@ public sealed partial class BarItemManager : Behaviour, IRoundBar
         var tile = _item.GetThisTransForm();
         var board = Board;
         board.listItem.Remove(tile);
-        tile.localScale = new Vector3(Config.itemScaleBar, Config.itemScaleBar, 1);
+
+        // The tile's size on the bar is a world size: the board's own scale divides out.
+        var boardScale = tile.parent?.lossyScale.X ?? 1f;
+        tile.localScale = new Vector3(Config.itemScaleBar / boardScale, Config.itemScaleBar / boardScale, 1);
         tile.SetParent(poolItem, worldPositionStays: true);
         _item.SetLayer(true);
         if (!CheckSameIdItem(_item))
@@ -202,7 +207,7 @@ public sealed partial class BarItemManager : Behaviour, IRoundBar
         var aspect = Screen.aspect;
         if (aspect < ReferenceAspect)
         {
-            narrowFactor = aspect / ReferenceAspect;
+            var narrowFactor = aspect / ReferenceAspect;
             var scale = transform.localScale;
             transform.localScale = new Vector3(scale.X * narrowFactor, scale.Y * narrowFactor, scale.Z);
         }

@@ -20,15 +20,23 @@ public static class BarLayout
     public const string ComboFillSprite = "UI/ProgressFill";
     public const string SortingLayer = "Bar";
 
-    /// <summary>The bar's scale on a 9:16 screen: a 0.58 tile at 0.8 sits in a 0.59 slot pitch.</summary>
-    public const float Scale = 0.62f;
+    /// <summary>
+    /// The bar's scale on a 9:16 round screen: the seven slots and the two extra cells span its width (7.03 world
+    /// units) with a small margin.
+    /// </summary>
+    public const float Scale = 0.775f;
 
-    /// <summary>Centre of the bar on a 9:16 screen: below the board, above the skill row.</summary>
-    public static readonly Vector3 Position = new(0, -4.25f, 0);
+    /// <summary>Centre of the level-mode bar on a 9:16 screen: below the board, just above the skill row.</summary>
+    public static readonly Vector3 Position = new(0, -4.15f, 0);
 
     // Slot pitch in the bar's own units (the world pitch is the bar's scale times this).
     private const float Pitch = 0.95f;
     private const float CellSize = 0.86f;
+    private const float TrayHeight = 1.25f;
+
+    // The combo timer lies along the tray's top rim; its top is the bar's top edge.
+    private const float ComboY = 0.68f;
+    private const float ComboHeight = 0.14f;
 
     // The first alert frame sits on slot 5: with seven slots, frames 0 and 1 mark the last two.
     private const int FirstAlertSlot = 5;
@@ -36,14 +44,22 @@ public static class BarLayout
     /// <summary>Slot 0's offset from the bar's centre, so that all slots, extra cells included, are centred.</summary>
     public static float SlotLocalX(int slot, int slotCount) => (slot - (slotCount - 1) * 0.5f) * Pitch;
 
-    public static BarItemManager Build(SceneObject? parent, SceneObject? screen, int maxSlots = 9)
+    /// <summary>World height of the top edge of a bar centred at <paramref name="centreY"/>.</summary>
+    public static float Top(float centreY) => centreY + (ComboY + ComboHeight * 0.5f) * Scale;
+
+    /// <summary>Builds the bar centred (tray and extra cells together) at <paramref name="at"/>; the level-mode place when none is given.</summary>
+    public static BarItemManager Build(SceneObject? parent, SceneObject? screen, int maxSlots = 9, Vector3? at = null)
     {
+        var trayCentre = (SlotLocalX(0, maxSlots) + SlotLocalX(RoundBar.BaseSlots - 1, maxSlots)) * 0.5f;
+        var trayWidth = RoundBar.BaseSlots * Pitch + 0.3f;
+        var left = trayCentre - trayWidth * 0.5f;
+        var right = SlotLocalX(maxSlots - 1, maxSlots) + CellSize * 0.5f;
+
         var root = new SceneObject(ObjectName, parent);
-        root.position = Position;
+        root.position = (at ?? Position) - new Vector3((left + right) * 0.5f * Scale, 0, 0);
         root.localScale = new Vector3(Scale, Scale, 1);
 
-        var trayCentre = (SlotLocalX(0, maxSlots) + SlotLocalX(RoundBar.BaseSlots - 1, maxSlots)) * 0.5f;
-        var tray = new SceneObject("Tray", root).AddSprite(TraySprite, new Vector2(RoundBar.BaseSlots * Pitch + 0.3f, 1.25f), SortingLayer);
+        var tray = new SceneObject("Tray", root).AddSprite(TraySprite, new Vector2(trayWidth, TrayHeight), SortingLayer);
         tray.gameObject.localPosition = new Vector3(trayCentre, 0, 0);
         for (var i = 0; i < RoundBar.BaseSlots; i++)
         {
@@ -75,8 +91,8 @@ public static class BarLayout
     // The combo timer: a thin fill along the top edge of the tray, empty (so unseen) between combos.
     private static Image ComboBar(SceneObject root, float trayCentre)
     {
-        var fill = new SceneObject("ComboBar", root) { localPosition = new Vector3(trayCentre, 0.74f, 0) }.AddComponent<Image>();
-        fill.Rect.size = new Vector2(RoundBar.BaseSlots * Pitch, 0.14f);
+        var fill = new SceneObject("ComboBar", root) { localPosition = new Vector3(trayCentre, ComboY, 0) }.AddComponent<Image>();
+        fill.Rect.size = new Vector2(RoundBar.BaseSlots * Pitch, ComboHeight);
         fill.sprite = ComboFillSprite;
         fill.filled = true;
         fill.fillAmount = 0;

@@ -88,7 +88,7 @@ public sealed class FreezeItem : ItemBase
     /// <summary>Pushes the tiles of this layer around it outwards, nearer ones harder, then lets them settle.</summary>
     public void EffectSkillFreeze()
     {
-        var reach = 2 * Config.width;
+        var reach = 2 * Config.width * transform.lossyScale.X;
         foreach (var tile in CollectSameLayerAround())
         {
             var d = tile.transform.position - transform.position;
@@ -107,10 +107,13 @@ public sealed class FreezeItem : ItemBase
             yield return null;
         }
 
-        var rest = _tf.GetComponent<ItemBase>()?.GetItemPos() ?? _tf.position;
-        while (_tf.position != rest)
+        var rest = _tf.GetComponent<ItemBase>() is { } tile ? Matrix.Instance.WorldOf(tile.GetItemPos()) : _tf.position;
+        var arrived = _tf.position == rest;
+        while (!arrived)
         {
-            _tf.position = StepTowards(_tf.position, rest, ReturnSpeed * Time.deltaTime);
+            var next = StepTowards(_tf.position, rest, ReturnSpeed * Time.deltaTime * _tf.lossyScale.X);
+            _tf.position = next;
+            arrived = next == rest;
             yield return null;
         }
 

@@ -234,9 +234,15 @@ public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
     public IEnumerator MoveItem(Vector3 _target, bool _back)
     {
         isDoneMove = false;
-        while (transform.position != _target)
+
+        // Arrival is the step that lands on the target: under a scaled parent the position read back may
+        // differ from it by a rounding error.
+        var arrived = transform.position == _target;
+        while (!arrived)
         {
-            transform.position = StepTowards(transform.position, _target, speed);
+            var next = StepTowards(transform.position, _target, speed);
+            transform.position = next;
+            arrived = next == _target;
             yield return null;
         }
 
@@ -319,7 +325,9 @@ public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
         var (min, max) = box.Bounds;
         var centre = new Vector2(transform.position.X, transform.position.Y);
         hits.Clear();
-        Physics2D.OverlapBoxAll(centre, max - min + new Vector2(NeighbourMargin), hits);
+
+        // The margin is in the board's units: the tile's own scale on the board.
+        Physics2D.OverlapBoxAll(centre, max - min + new Vector2(NeighbourMargin * transform.lossyScale.X), hits);
         found.Clear();
         foreach (var hit in hits)
         {

@@ -22,7 +22,7 @@ public sealed partial class Matrix
         var list_point = new List<ElementItem>();
         for (var layer = 0; layer < level.listLayer.Count; layer++)
         {
-            layerList.Add(SceneObject.Instantiate(layerTransform));
+            layerList.Add(SceneObject.Instantiate(layerTransform, parent: gameObject));
             foreach (var cell in level.listLayer[layer].itemLevelObjectList)
             {
                 list_point.Add(new ElementItem(layer, cell.idMatrix));
@@ -88,17 +88,26 @@ public sealed partial class Matrix
         list_point.RemoveAt(i);
     }
 
+    /// <summary>Resting position of a tile of layer <paramref name="_layer"/> in column x and row y, in the board's own units.</summary>
+    public static Vector3 CellPosition(int _layer, int _x, int _y)
+    {
+        var odd = _layer % 2 == 1;
+        return new Vector3(
+            Config.posStart.X + (odd ? Config.spacingX : 0) + Config.width * _x,
+            Config.posStart.Y - (odd ? Config.spacingY : 0) - Config.height * _y,
+            0);
+    }
+
     public void CreateItem(Template _object, int _layer, int _x, int _y, int _IdSprite)
     {
         var odd = _layer % 2 == 1;
         spacingX = odd ? Config.spacingX : 0;
         spacingY = odd ? Config.spacingY : 0;
-        var position = new Vector3(
-            Config.posStart.X + spacingX + Config.width * _x,
-            Config.posStart.Y - spacingY - Config.height * _y,
-            0);
+        var position = CellPosition(_layer, _x, _y);
 
-        var tile = SceneObject.Instantiate(_object, position);
+        // Made in its layer at its resting place in board units, wherever the board's root has been framed.
+        var tile = SceneObject.Instantiate(_object, null, layerList[_layer]);
+        tile.localPosition = position;
         if (_IdSprite == Config.ITEMTYPE_KEY || _IdSprite == Config.ITEMTYPE_MAGNETIC)
         {
             PlayIdleClip(tile.GetChild(0), _IdSprite == Config.ITEMTYPE_KEY);
@@ -113,11 +122,11 @@ public sealed partial class Matrix
 
         tile.name = listItem.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         item.LoadItem(_IdSprite, _layer, _x + _y * Config.col, position, false);
+        item.speed = ItemBase.MoveSpeed * boardScale;
         var picture = tile.GetChild(0).GetComponent<SpriteRenderer>()!;
         picture.sprite = itemSprite[item.GetIdItem()];
         picture.size = new Vector2(TileShape.PictureSize * PlayerOptions.pictureScale);
         item.SetUpItem();
-        tile.SetParent(layerList[_layer], true);
     }
 
     /// <summary>Parks every layer off screen, each on its side, ready to slide in.</summary>
@@ -125,7 +134,7 @@ public sealed partial class Matrix
     {
         for (var i = 0; i < layerList.Count; i++)
         {
-            layerList[i].position = ParkOffsets[i % ParkOffsets.Length];
+            layerList[i].localPosition = ParkOffsets[i % ParkOffsets.Length];
         }
     }
 

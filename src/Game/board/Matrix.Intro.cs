@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.Settings;
+using Tilebloom.Engine.UI;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 using Tilebloom.Game.Ui.Rating;
@@ -16,6 +17,9 @@ public sealed partial class Matrix
 
     /// <summary>World units a layer slides per frame.</summary>
     public const float LayerSpeed = 0.5f;
+
+    // How far past the play area's sides the slide-in clip reaches: layers entering from the side show at the screen's edge.
+    private const float ClipSideReach = 2f;
 
     /// <summary>Decides what comes before the tiles: the new-tile panel, a prompt, the title or the slide-in.</summary>
     private void OpenRound()
@@ -96,6 +100,7 @@ public sealed partial class Matrix
     public IEnumerator MoveLayer()
     {
         yield return Wait.Seconds(1f);
+        var clip = ClipToPlayArea();
         for (var i = 0; i < layerList.Count; i++)
         {
             if (SoundManager.instance is { } sound)
@@ -104,14 +109,19 @@ public sealed partial class Matrix
             }
 
             var root = layerList[i];
-            while (root.position != Vector3.Zero)
+            while (root.localPosition != Vector3.Zero)
             {
-                root.position = ItemBase.StepTowards(root.position, Vector3.Zero, LayerSpeed);
+                root.localPosition = ItemBase.StepTowards(root.localPosition, Vector3.Zero, LayerSpeed);
                 yield return null;
             }
 
             CheckLayerBot(i - 1);
             yield return null;
+        }
+
+        if (clip != null)
+        {
+            Destroy(clip);
         }
 
         CheckItemHide();
@@ -127,6 +137,23 @@ public sealed partial class Matrix
         {
             bar.isStart = true;
         }
+    }
+
+    // Layers slide in from off screen: while they do, the board draws only inside its play area (across the
+    // whole width), so nothing of it passes over the header, the clock or the bar.
+    private RectMask? ClipToPlayArea()
+    {
+        if (playArea is not { } area)
+        {
+            return null;
+        }
+
+        var min = new Vector2(area.min.X - ClipSideReach, area.min.Y);
+        var size = new Vector2(area.size.X + 2 * ClipSideReach, area.size.Y);
+        var box = GetComponent<RectBox>() ?? gameObject.AddComponent<RectBox>();
+        box.size = size / boardScale;
+        box.pivot = (new Vector2(transform.position.X, transform.position.Y) - min) / size;
+        return gameObject.AddComponent<RectMask>();
     }
 
     /// <summary>Opens the rating panel after a second.</summary>

@@ -63,7 +63,7 @@ public sealed partial class Matrix
         {
             var item = tile.GetComponent<ItemBase>()!;
             item.HideItem(true);
-            StartSequence(item.MoveItem(item.GetItemPos(), false));
+            StartSequence(item.MoveItem(WorldOf(item.GetItemPos()), false));
         }
 
         return ResumeAfterStir();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.State;
@@ -57,6 +58,12 @@ public sealed partial class Matrix : Singleton<Matrix>
     /// <summary>Level mode: play the level title first and run the start-of-level prompts.</summary>
     public bool isShowLevel;
 
+    /// <summary>Set by the round scene: the part of the screen the board fills. Without one the board keeps its own units.</summary>
+    public PlayArea? playArea;
+
+    /// <summary>World units per board unit, chosen once when the round starts.</summary>
+    public float boardScale = 1f;
+
     public AnimationClip clipMagnetic = null!;
     public AnimationClip clipKey = null!;
 
@@ -84,13 +91,31 @@ public sealed partial class Matrix : Singleton<Matrix>
         }
 
         maxImage = levelGame.numItem;
+        FrameBoard(levelGame);
         RandomMT();
         BeginPosLayer();
         OpenRound();
     }
 
+    /// <summary>A point in the board's own units (a tile's resting position) as a world point.</summary>
+    public Vector3 WorldOf(Vector3 boardPoint) => transform.TransformPoint(boardPoint);
+
     /// <summary>Asks the level-mode screen to show its freeze button's state.</summary>
     public void RefreshFreezeButton() => levelScreen?.SetFreezeButton();
+
+    // The board's root is placed and scaled so the level fills the play area; the cells keep their board units.
+    private void FrameBoard(LevelGame level)
+    {
+        if (playArea is not { } area)
+        {
+            return;
+        }
+
+        var (position, scale) = BoardFraming.Fit(level, area);
+        boardScale = scale;
+        transform.position = position;
+        transform.localScale = new Vector3(scale, scale, 1);
+    }
 
     private T? ScreenPart<T>()
         where T : class => UIManager is { IsAlive: true } screen ? screen.GetComponent<T>() : null;

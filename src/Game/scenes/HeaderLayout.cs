@@ -13,10 +13,15 @@ public static class HeaderLayout
 {
     public const float Top = 800f;
     private const float RowY = 70f;
-    private const float GaugeY = -75f;
+    private const float GaugeY = -55f;
     private const float SegmentWidth = 230f;
     private const float SegmentStep = 245f;
     private const float SegmentHeight = 46f;
+    private const float StarSize = 84f;
+    private const float StarLift = 4f;
+
+    /// <summary>Canvas height of the header's lowest edge, the bottom of the star gauge's stars.</summary>
+    public const float Bottom = Top + GaugeY + StarLift - StarSize * 0.5f;
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -56,6 +61,6 @@ public static class HeaderLayout
                 new AnimatorController().OnBool(Rounds.LevelMode.UILevelMode.ALERT_BOOL, SceneMotion.AlertOn, SceneMotion.AlertOff);
         }
 
-        UiFactory.Image("Star", back.gameObject, "UI/Star", new Vector2(SegmentWidth * 0.5f - 8, 4), new Vector2(84, 84));
+        UiFactory.Image("Star", back.gameObject, "UI/Star", new Vector2(SegmentWidth * 0.5f - 8, StarLift), new Vector2(StarSize, StarSize));
     }
 }

@@ -23,9 +23,6 @@ public static class LevelModeScene
 {
     public const string Name = "LevelMode";
 
-    /// <summary>Half the camera's height: header, board, bar and skill row fit a 9:16 window above the banner.</summary>
-    public const float CameraHalfHeight = 6.25f;
-
     // Canvas orders above the panels: the gift's dim, the gift box, then the curtain over everything.
     public const int GiftBlurOrder = 1;
     public const int GiftOrder = 2;
@@ -48,7 +45,9 @@ public static class LevelModeScene
 
         var screenObject = new SceneObject("UILevelMode");
         screenObject.AddComponent<AudioSource>();
-        new SceneObject("Matrix").AddComponent<Matrix>().UIManager = screenObject;
+        var board = new SceneObject("Matrix").AddComponent<Matrix>();
+        board.UIManager = screenObject;
+        board.playArea = PlayAreaLayout.Between(HeaderLayout.Bottom, BarLayout.Position);
         var bar = BarLayout.Build(null, screenObject);
         bar.plusSprite = "Icon/Plus";
         bar.isPiggyGold = true;
@@ -61,7 +60,7 @@ public static class LevelModeScene
     private static void BuildCamera()
     {
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
-        camera.AddComponent<Camera>().orthographicSize = CameraHalfHeight;
+        camera.AddComponent<Camera>().orthographicSize = PlayAreaLayout.CameraHalfHeight;
         camera.AddComponent<AudioSource>().loop = true;
     }
 

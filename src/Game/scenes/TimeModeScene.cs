@@ -20,6 +20,9 @@ public static class TimeModeScene
 {
     public const string Name = "TimeMode";
 
+    /// <summary>Centre of the race's bar: without a skill row it sits just above the banner.</summary>
+    public static readonly Vector3 BarPosition = new(0, -5.05f, 0);
+
     public static void Register()
     {
         GameScenes.RegisterRoundAssets();
@@ -31,7 +34,7 @@ public static class TimeModeScene
         // The manager comes first: it loads the saved state and hands the layout to the board.
         new SceneObject("TimeModeManage").AddComponent<TimeModeManage>();
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
-        camera.AddComponent<Camera>();
+        camera.AddComponent<Camera>().orthographicSize = PlayAreaLayout.CameraHalfHeight;
         camera.AddComponent<AudioSource>().loop = true;
         new SceneObject("SoundManager").AddComponent<SoundManager>();
         new SceneObject("AdManager").AddComponent<AdManager>();
@@ -40,8 +43,8 @@ public static class TimeModeScene
         UiFactory.Image(TimeModeNames.BackGround, backdrop, "BackGround/Background1", Vector2.Zero, UiFactory.ScreenSize);
 
         var screen = new SceneObject(TimeModeNames.Screen);
-        new SceneObject("Matrix").AddComponent<Matrix>();
-        var bar = BarLayout.Build(null, screen);
+        new SceneObject("Matrix").AddComponent<Matrix>().playArea = PlayAreaLayout.Between(TimeModeSceneHeader.Bottom, BarPosition);
+        var bar = BarLayout.Build(null, screen, at: BarPosition);
         bar.plusSprite = "Icon/Plus";
         BarCellsLayout.Build(bar);
 

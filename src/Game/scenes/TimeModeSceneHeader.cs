@@ -13,6 +13,13 @@ namespace Tilebloom.Game.Scenes;
 public static class TimeModeSceneHeader
 {
     private const float PulseSeconds = 0.6f;
+    private const float HeaderY = 790f;
+    private const float TimeBarY = -62f;
+    private const float ClockSize = 110f;
+
+    /// <summary>Canvas height of the header's lowest edge, the bottom of the clock icon.</summary>
+    public const float Bottom = HeaderY + TimeBarY - ClockSize * 0.5f;
+
     private static readonly Color Calm = Color.white;
     private static readonly Color Alarm = Color.FromHex(0xFF6B5E);
 
@@ -33,7 +40,7 @@ public static class TimeModeSceneHeader
     public static void Build(SceneObject canvas)
     {
         var holder = UiFactory.Box(TimeModeNames.Header, canvas, Vector2.Zero, UiFactory.ScreenSize);
-        var header = UiFactory.Box("HeaderBar", holder, new Vector2(0, 790), new Vector2(1080, 300));
+        var header = UiFactory.Box("HeaderBar", holder, new Vector2(0, HeaderY), new Vector2(1080, 300));
         UiFactory.IconButton(TimeModeNames.PauseBtn, header, ButtonStyle.Blue, new Vector2(-440, 70), 112, "Icon/Pause");
         UiFactory.OutlinedLabel("Title", header, "Time Mode", new Vector2(-40, 70), new Vector2(460, 90), 70);
 
@@ -41,11 +48,11 @@ public static class TimeModeSceneHeader
         UiFactory.Image("CoinSymbol", coins, "Icon/Coin", new Vector2(-85, 0), new Vector2(84, 84));
         UiFactory.Label(TimeModeNames.CoinText, coins, "0", new Vector2(35, 0), new Vector2(150, 70), 54, bold: true);
 
-        var time = UiFactory.Box(TimeModeNames.TimeBar, header, new Vector2(30, -62), new Vector2(840, 76));
+        var time = UiFactory.Box(TimeModeNames.TimeBar, header, new Vector2(30, TimeBarY), new Vector2(840, 76));
         UiFactory.Image("TimeBG", time, "UI/ProgressBack", Vector2.Zero, new Vector2(840, 76));
         var fill = UiFactory.Image(TimeModeNames.TimeFG, time, "UI/ProgressFill", Vector2.Zero, new Vector2(824, 60));
         fill.filled = true;
-        UiFactory.Image("Clock", time, "Icon/Clock", new Vector2(-440, 0), new Vector2(110, 110));
+        UiFactory.Image("Clock", time, "Icon/Clock", new Vector2(-440, 0), new Vector2(ClockSize, ClockSize));
         UiFactory.OutlinedLabel(TimeModeNames.TimeText, time, "90", Vector2.Zero, new Vector2(200, 60), 48);
         time.AddComponent<Animator>().controller = new AnimatorController().OnBool(UITimeMode.ALERT_BOOL, alarmClip, calmClip);
     }

@@ -84,11 +84,14 @@ public sealed class PlacementTests
         Assert.Equal(b.SlotPosition(1), sameAsFirst.transform.position);
     }
 
+    // Tiles on the bar grow with it: 0.8 fits a bar drawn at TileFitScale.
+    private const float Growth = BarLayout.Scale / BarItemManager.TileFitScale;
+
     public static TheoryData<int, float, float> Screens => new()
     {
-        { 1080, 1f, 0.8f },
+        { 1080, 1f, 0.8f * Growth },
         // 960 × 1920 is aspect 0.5: everything on the bar shrinks by 0.5 / 0.5625.
-        { 960, 0.5f / 0.5625f, 0.8f * 0.5f / 0.5625f },
+        { 960, 0.5f / 0.5625f, 0.8f * Growth * 0.5f / 0.5625f },
     };
 
     [Theory]

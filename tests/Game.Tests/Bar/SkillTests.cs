@@ -27,7 +27,7 @@ public sealed class SkillTests
         Assert.True(scene.host.StepUntil(() => !b.isUndo, 200));
         Assert.Equal(tiles[2].itemPos, tiles[2].transform.position);
         Assert.Equal([1, 1], scene.BarKinds);
-        Assert.Null(tiles[2].transform.parent);
+        Assert.Same(scene.board.gameObject, tiles[2].transform.parent);
     }
 
     [Fact]

@@ -11,11 +11,12 @@ namespace Tilebloom.Game.Tests.Board;
 
 /// <summary>
 /// A round scene with a camera, a sound player, a bar, a recording level screen and the board, built from a
-/// level given in code. Settings live in memory and <c>Config</c> starts from its initial values.
+/// level given in code, framed into a play area when one is given. Settings live in memory and <c>Config</c>
+/// starts from its initial values.
 /// </summary>
 public sealed class BoardScene
 {
-    public BoardScene(LevelGame level, bool isShowLevel = false, int seed = 1, Action? settings = null, float[]? script = null)
+    public BoardScene(LevelGame level, bool isShowLevel = false, int seed = 1, Action? settings = null, float[]? script = null, PlayArea? area = null)
     {
         host = new GameHost(seed);
         AudioBus.Clear();
@@ -45,6 +46,7 @@ public sealed class BoardScene
             board.levelGame = level;
             board.isShowLevel = isShowLevel;
             board.UIManager = ui;
+            board.playArea = area;
         });
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
+using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Game.Board;
 
@@ -32,6 +34,35 @@ public sealed class BoardStateReportTests
         var top = tiles.Single(t => t.GetProperty("idMatrix").GetInt32() == 12);
         var at = new System.Numerics.Vector3(top.GetProperty("x").GetSingle(), top.GetProperty("y").GetSingle(), 0);
         Assert.Equal(top.GetProperty("name").GetString(), scene.host.Tap(at));
+    }
+
+    [Fact]
+    public void Each_tile_reports_its_window_rectangle_letterbox_and_pixel_density_included()
+    {
+        var scene = new BoardScene(Levels.Exact([20, 21, 60]), script: BoardScene.InOrder).Started();
+        Screen.windowOrigin = new Vector2(100, 20);
+        Screen.windowScale = new Vector2(0.5f);
+        try
+        {
+            var camera = Camera.main!;
+            var tiles = Report().EnumerateArray().ToList();
+            Assert.Equal(3, tiles.Count);
+            foreach (var tile in tiles)
+            {
+                var rect = tile.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+                Assert.Equal(TileShape.Size * camera.PixelsPerUnit * 0.5f, rect[2], 0);
+                Assert.Equal(rect[2], rect[3], 0);
+
+                // The centre, back from window pixels to the viewport, is where a press lands on this tile.
+                var centre = (new Vector2(rect[0] + rect[2] / 2, rect[1] + rect[3] / 2) - Screen.windowOrigin) / Screen.windowScale;
+                Assert.Equal(tile.GetProperty("name").GetString(), scene.host.Tap(camera.ScreenToWorldPoint(centre)));
+            }
+        }
+        finally
+        {
+            Screen.windowOrigin = Vector2.Zero;
+            Screen.windowScale = Vector2.One;
+        }
     }
 
     [Fact]
