@@ -89,6 +89,60 @@ public sealed class InputRoutingTests
         Assert.Equal(0, tile.downs);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void PressesAndReleasesQueuedInOneFrameEachCountOnce(int taps)
+    {
+        var host = new GameHost();
+        Button button = null!;
+        Tile tile = null!;
+        host.BuildScene(() =>
+        {
+            BuildCamera();
+            (_, button) = MakeCanvasWithButton();
+            tile = MakeTile("Free", 0, 1);
+        });
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var camera = Camera.main!;
+        var onButton = camera.WorldToScreenPoint(GameHost.Find("Pause")!.position);
+        var onTile = camera.WorldToScreenPoint(Vector3.Zero);
+
+        for (var i = 0; i < taps; i++)
+        {
+            PointerInput.Down(onButton);
+            PointerInput.Up(onButton);
+            PointerInput.Down(onTile);
+            PointerInput.Up(onTile);
+        }
+
+        host.Step();
+        Assert.Equal(taps, clicks);
+        Assert.Equal((taps, taps), (tile.downs, tile.ups));
+        host.Step(3);
+        Assert.Equal(taps, clicks);
+        Assert.False(PointerInput.isHeld);
+    }
+
+    [Fact]
+    public void EachBackKeyPressActsInAFrameOfItsOwn()
+    {
+        var host = new GameHost();
+        host.BuildScene(BuildCamera);
+        Keyboard.PressBack();
+        Keyboard.PressBack();
+
+        var frames = new List<bool>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.Step();
+            frames.Add(Keyboard.backPressedThisFrame);
+        }
+
+        Assert.Equal([true, true, false, false], frames);
+    }
+
     [Fact]
     public void PressByNameChainClicksOnlyActiveInteractableButtons()
     {

@@ -36,6 +36,7 @@ public sealed class CommandInterpreter(Action<int> runFrames, Func<string, bool>
                 "tap" => Tap(words),
                 "press" => Press(words),
                 "text" => Text(words),
+                "rect" => Rect(words),
                 "state" => State(),
                 "prefs" => Prefs(words),
                 "shot" => Shot(words),
@@ -85,6 +86,29 @@ public sealed class CommandInterpreter(Action<int> runFrames, Func<string, bool>
     {
         var label = GameHost.Find(words[1..])?.GetComponent<Label>();
         return label == null ? Error($"no label '{string.Join(" ", words[1..])}'") : Json(w => w.WriteString("text", label.text));
+    }
+
+    // Where a named element or tile is in the window, for tools that send real mouse events.
+    private static string Rect(string[] words)
+    {
+        var target = GameHost.Find(words[1..]);
+        (Vector2 min, Vector2 max)? bounds = target?.GetComponent<RectBox>()?.WorldBounds ?? target?.GetComponent<Engine.Physics.Collider2D>()?.Bounds;
+        if (bounds is not { } box || Engine.Drawing.Camera.main is not { } camera)
+        {
+            return Error($"nothing on screen named '{string.Join(" ", words[1..])}'");
+        }
+
+        var rect = Rendering.Viewport.WindowRect(camera, box.min, box.max);
+        return Json(w =>
+        {
+            w.WriteStartArray("rect");
+            foreach (var v in rect)
+            {
+                w.WriteNumberValue(MathF.Round(v, 1));
+            }
+
+            w.WriteEndArray();
+        });
     }
 
     private static string State() => Json(w =>

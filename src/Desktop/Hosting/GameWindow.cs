@@ -1,15 +1,12 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using Raylib_cs;
 using Tilebloom.Desktop.Art.Textures;
 using Tilebloom.Desktop.Audio;
 using Tilebloom.Desktop.Automation;
 using Tilebloom.Desktop.Gallery;
+using Tilebloom.Desktop.Input;
 using Tilebloom.Desktop.Rendering;
 using Tilebloom.Engine.Core;
-using Tilebloom.Engine.Drawing;
-using Tilebloom.Engine.Input;
-using Tilebloom.Engine.UI;
 using Tilebloom.Game.Scenes;
 
 namespace Tilebloom.Desktop.Hosting;
@@ -26,6 +23,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
     private FontBook? fonts;
     private SceneRenderer? renderer;
     private SoundBank? speakers;
+    private DesktopInput? input;
     private readonly GameStartup startup = new();
     private bool wasFocused = true;
 
@@ -49,6 +47,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        input = DesktopInput.Open();
         sprites = new SpriteCache();
         fonts = new FontBook(options.FontPath);
         renderer = new SceneRenderer(sprites, fonts);
@@ -118,6 +117,8 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
     {
         for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
+            // Real mouse and keys count in scripted runs too, so a test can play through X events.
+            input!.Feed();
             World.StepLogic();
             DrawFrame();
             World.EndFrame();
@@ -237,55 +238,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
     private void ReadInput()
     {
-        Viewport.Update();
-        var mouse = Viewport.FromWindow(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            PointerInput.Down(mouse);
-        }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            PointerInput.Move(mouse);
-        }
-
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            PointerInput.Up(mouse);
-        }
-
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0)
-        {
-            PointerInput.Scroll(mouse, -wheel);
-        }
-
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            InputField.Focused?.TypeCharacter((char)c);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            InputField.Focused?.Backspace();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-        {
-            Keyboard.PressConfirm();
-        }
-
-        ShowHandOverButtons(mouse);
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            Keyboard.PressBack();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleFullscreen();
-        }
-
+        input!.Feed();
         var focused = Raylib.IsWindowFocused();
         if (focused != wasFocused)
         {
@@ -294,31 +247,12 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         }
     }
 
-    private Vector2 lastHover = new(float.NaN);
-    private bool handShown;
-
-    private void ShowHandOverButtons(Vector2 mouse)
-    {
-        if (mouse == lastHover || Camera.main is not { } camera)
-        {
-            return;
-        }
-
-        lastHover = mouse;
-        var world = camera.ScreenToWorldPoint(mouse);
-        var overButton = PointerInput.ButtonAt(new Vector2(world.X, world.Y)) != null;
-        if (overButton != handShown)
-        {
-            handShown = overButton;
-            Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
-        }
-    }
-
     private void DrawFrame()
     {
         Raylib.BeginDrawing();
         renderer!.Draw();
         Raylib.EndDrawing();
+        input?.Collect();
         speakers?.Update();
     }
 
@@ -337,6 +271,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         renderer!.Draw();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
+        input?.Collect();
         try
         {
             var full = Path.GetFullPath(path);

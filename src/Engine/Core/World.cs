@@ -39,6 +39,7 @@ public static class World
         Sequencer.Clear();
         Physics2D.Clear();
         PointerInput.Reset();
+        Keyboard.Reset();
         MainThread.Clear();
         Time.Reset();
         Persistent = new Scene(-2, "DontDestroyOnLoad");

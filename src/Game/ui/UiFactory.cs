@@ -97,9 +97,13 @@ public static class UiFactory
         return button;
     }
 
-    /// <summary>A round icon button (close, pause, settings).</summary>
-    public static Button IconButton(string name, SceneObject parent, ButtonStyle style, Vector2 at, float diameter, string icon) =>
-        PillButton(name, parent, style, at, new Vector2(diameter, diameter), icon: icon);
+    /// <summary>A round icon button (close, pause, settings); never the one Enter presses, whatever its colour.</summary>
+    public static Button IconButton(string name, SceneObject parent, ButtonStyle style, Vector2 at, float diameter, string icon)
+    {
+        var button = PillButton(name, parent, style, at, new Vector2(diameter, diameter), icon: icon);
+        button.isDefault = false;
+        return button;
+    }
 
     /// <summary>
     /// A white card with a ribbon carrying its title ("Ribbon/Title"). It pops in when shown and shrinks away on

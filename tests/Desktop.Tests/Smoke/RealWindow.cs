@@ -60,7 +60,7 @@ internal static class RealWindow
     }
 
     // A sound card that swallows everything, so the real audio path runs on machines without one.
-    private static string NullAlsa()
+    public static string NullAlsa()
     {
         var path = Path.Combine(Path.GetTempPath(), "tilebloom-null-alsa.conf");
         if (!File.Exists(path))

@@ -31,7 +31,8 @@ public static class AudioSwitchesLayout
     {
         var row = Slot(card, name, title, y);
         var on = UiFactory.Box(onSide, row, new Vector2(220, 0), PillSize);
-        UiFactory.PillButton(turnOff, on, ButtonStyle.Green, Vector2.Zero, PillSize, "ON");
+        // Green says "on" here, not "confirm": Enter must not flip a switch.
+        UiFactory.PillButton(turnOff, on, ButtonStyle.Green, Vector2.Zero, PillSize, "ON").isDefault = false;
         var off = UiFactory.Box(offSide, row, new Vector2(220, 0), PillSize);
         UiFactory.PillButton(turnOn, off, ButtonStyle.Grey, Vector2.Zero, PillSize, "OFF");
         return (on, off);
