@@ -93,22 +93,9 @@ public sealed class CommandInterpreter(Action<int> runFrames, Func<string, bool>
     {
         var target = GameHost.Find(words[1..]);
         (Vector2 min, Vector2 max)? bounds = target?.GetComponent<RectBox>()?.WorldBounds ?? target?.GetComponent<Engine.Physics.Collider2D>()?.Bounds;
-        if (bounds is not { } box || Engine.Drawing.Camera.main is not { } camera)
-        {
-            return Error($"nothing on screen named '{string.Join(" ", words[1..])}'");
-        }
-
-        var rect = Rendering.Viewport.WindowRect(camera, box.min, box.max);
-        return Json(w =>
-        {
-            w.WriteStartArray("rect");
-            foreach (var v in rect)
-            {
-                w.WriteNumberValue(MathF.Round(v, 1));
-            }
-
-            w.WriteEndArray();
-        });
+        return bounds is { } box && Engine.Drawing.Camera.main != null
+            ? Json(w => WindowRect.Write(w, box))
+            : Error($"nothing on screen named '{string.Join(" ", words[1..])}'");
     }
 
     private static string State() => Json(w =>

@@ -36,12 +36,4 @@ public static class Viewport
 
     public static Vector2 ToRender(Vector2 viewportPixel) => viewportPixel + new Vector2(Area.X, Area.Y);
 
-    /// <summary>A world box as [x, y, w, h] in window units (what the mouse and X events use), top-left first.</summary>
-    public static float[] WindowRect(Camera camera, Vector2 min, Vector2 max)
-    {
-        var scale = Raylib.GetWindowScaleDPI();
-        var topLeft = ToRender(camera.WorldToScreenPoint(new Vector3(min.X, max.Y, 0))) / scale;
-        var bottomRight = ToRender(camera.WorldToScreenPoint(new Vector3(max.X, min.Y, 0))) / scale;
-        return [topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y];
-    }
 }

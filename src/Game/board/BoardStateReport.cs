@@ -1,7 +1,5 @@
-using System.Numerics;
 using System.Text.Json;
 using Tilebloom.Engine.Core;
-using Tilebloom.Engine.Drawing;
 using Tilebloom.Game.Platform;
 
 namespace Tilebloom.Game.Board;
@@ -38,35 +36,10 @@ public static class BoardStateReport
             json.WriteBoolean("isFreeze", item.GetIsFreeze());
             json.WriteNumber("x", at.X);
             json.WriteNumber("y", at.Y);
-            WriteRect(json, item.box.Bounds);
+            WindowRect.Write(json, item.box.Bounds);
             json.WriteEndObject();
         }
 
-        json.WriteEndArray();
-    }
-
-    /// <summary>The tile's window rectangle [x, y, w, h] in window pixels, top-left first: where a real pointer clicks it.</summary>
-    private static (float x, float y, float w, float h) WindowRect((Vector2 min, Vector2 max) bounds)
-    {
-        var camera = Camera.main;
-        if (camera == null)
-        {
-            return default;
-        }
-
-        var topLeft = Screen.ToWindow(camera.WorldToScreenPoint(new Vector3(bounds.min.X, bounds.max.Y, 0)));
-        var bottomRight = Screen.ToWindow(camera.WorldToScreenPoint(new Vector3(bounds.max.X, bounds.min.Y, 0)));
-        return (topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
-    }
-
-    private static void WriteRect(Utf8JsonWriter json, (Vector2 min, Vector2 max) bounds)
-    {
-        var (x, y, w, h) = WindowRect(bounds);
-        json.WriteStartArray("rect");
-        json.WriteNumberValue(MathF.Round(x, 1));
-        json.WriteNumberValue(MathF.Round(y, 1));
-        json.WriteNumberValue(MathF.Round(w, 1));
-        json.WriteNumberValue(MathF.Round(h, 1));
         json.WriteEndArray();
     }
 }

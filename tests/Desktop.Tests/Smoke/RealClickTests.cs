@@ -42,8 +42,9 @@ public sealed class RealClickTests
         {
             var state = x.State();
             var tile = NextTile(state);
-            x.Click(x.Rect(tile));
-            Assert.True(x.StepUntil(s => !Tiles(s).Any(t => t.GetProperty("name").GetString() == tile), 30), $"click {i + 1} of {Tries} on tile {tile} was lost");
+            x.Click(tile.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray());
+            var name = tile.GetProperty("name").GetString();
+            Assert.True(x.StepUntil(s => !Tiles(s).Any(t => t.GetProperty("name").GetString() == name), 30), $"click {i + 1} of {Tries} on tile {name} was lost");
             // Let the tile land (and a triple clear) before the next one is chosen.
             x.Send("step 45");
             Assert.False(x.State().GetProperty("bar").GetProperty("isEnd").GetBoolean());
@@ -54,15 +55,14 @@ public sealed class RealClickTests
         state.GetProperty("board") is { ValueKind: JsonValueKind.Array } board ? board.EnumerateArray() : [];
 
     // A free tile, preferring the picture the bar holds most of, so ten taps never fill the bar.
-    private static string NextTile(JsonElement state)
+    private static JsonElement NextTile(JsonElement state)
     {
         var inBar = state.GetProperty("bar").GetProperty("items").EnumerateArray().Select(i => i.GetInt32()).ToList();
         var free = Tiles(state).Where(t => !t.GetProperty("isBlock").GetBoolean() && !t.GetProperty("isFreeze").GetBoolean()).ToList();
         Assert.NotEmpty(free);
         return free
             .OrderByDescending(t => inBar.Count(id => id == t.GetProperty("idItem").GetInt32()))
-            .First()
-            .GetProperty("name").GetString()!;
+            .First();
     }
 
 }
