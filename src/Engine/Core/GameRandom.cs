@@ -6,6 +6,9 @@ namespace Tilebloom.Engine.Core;
 /// </summary>
 public static class GameRandom
 {
+    // The largest float below 1.
+    private const float BelowOne = 0.99999994f;
+
     private static Random source = new(1);
     private static Queue<float>? script;
 
@@ -51,9 +54,11 @@ public static class GameRandom
     {
         if (script is { Count: > 0 })
         {
-            return Math.Clamp(script.Dequeue(), 0f, 0.99999994f);
+            return Math.Clamp(script.Dequeue(), 0f, BelowOne);
         }
 
-        return (float)source.NextDouble();
+        // A double within 2^-25 of 1 rounds up to 1 as a float, and floor(r × count) would then be count.
+        var r = (float)source.NextDouble();
+        return r < 1f ? r : BelowOne;
     }
 }

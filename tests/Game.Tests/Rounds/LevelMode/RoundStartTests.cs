@@ -1,3 +1,4 @@
+using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Input;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
@@ -8,6 +9,8 @@ namespace Tilebloom.Game.Tests.Rounds.LevelMode;
 
 public sealed class RoundStartTests
 {
+    private const float BelowOne = 0.99999994f;
+
     [Fact]
     public void The_scene_starts_with_its_saved_state_shown_and_the_round_opens_after_the_slide_in()
     {
@@ -65,6 +68,27 @@ public sealed class RoundStartTests
 
         Assert.Equal(1, Config.levelCurrent);
         round.Started();
+    }
+
+    [Fact]
+    public void A_draw_as_close_to_one_as_the_source_gets_still_deals_a_whole_board()
+    {
+        // Seeded this way, the source's 16th double lies within 2^-25 of 1: as a float it would be exactly 1.
+        const int seed = 801560;
+        GameRandom.Seed(seed);
+        Assert.Contains(BelowOne, Enumerable.Range(0, 20).Select(_ => GameRandom.value));
+
+        using (var seeded = new RoundScene(seed: seed).Started())
+        {
+            Assert.Equal(15, seeded.board.listItem.Count);
+        }
+
+        // Every draw at the very top of the range, as a script can make them.
+        using var scripted = new RoundScene(level: 30);
+        GameRandom.Script([.. Enumerable.Repeat(1f, 200)]);
+        scripted.Started();
+        Assert.Equal(51, scripted.board.listItem.Count);
+        Assert.Equal(BelowOne, GameRandom.value);
     }
 
     [Fact]
