@@ -216,19 +216,21 @@ public sealed partial class BarItemManager
     /// <summary>Empties the bar back onto the board, rightmost tile first, 0.3 s apart; the screen runs it after a revive.</summary>
     public IEnumerator ReviveFullBar()
     {
+        // A group still waiting to clear finishes first: its tiles must not be sent back half-cleared. No magnet may
+        // pull tiles onto a bar being emptied, and a clear can start one.
+        StopSequence(magnetRun);
+        while (itemDestroy.Count > 0)
+        {
+            yield return null;
+            StopSequence(magnetRun);
+        }
+
+        // Looked at after the wait: the clear may have emptied the bar.
         if (itemList.Count == 0)
         {
             isEnd = false;
             ResetRoundScore();
             yield break;
-        }
-
-        // A waiting magnet must not pull tiles onto a bar being emptied, and a group still waiting to clear
-        // finishes first: its tiles must not be sent back half-cleared.
-        StopSequence(magnetRun);
-        while (itemDestroy.Count > 0)
-        {
-            yield return null;
         }
 
         // Exactly the tiles standing now: once the last of them lands the round reopens, and tiles placed

@@ -99,9 +99,11 @@ public abstract partial class UIBase
             music.mute = false;
         }
 
+        // The screen runs it: every re-sort of the bar stops the bar's own sequences, and a group still waiting to
+        // clear when the revive starts re-sorts the bar as it clears.
         if (roundBar != null)
         {
-            roundBar.StartSequence(roundBar.ReviveFullBar());
+            StartSequence(roundBar.ReviveFullBar());
         }
 
         BackButton(false);

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tilebloom.Engine.Sequences;
 
 namespace Tilebloom.Game.Ui;
 
@@ -29,7 +28,6 @@ public interface IRoundBar
 
     void SetBoderGridAlert();
 
+    /// <summary>Run it on the screen, never on the bar: a re-sort stops every sequence of the bar.</summary>
     IEnumerator ReviveFullBar();
-
-    Sequence StartSequence(IEnumerator routine);
 }
