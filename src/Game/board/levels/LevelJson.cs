@@ -15,9 +15,13 @@ public static partial class LevelJson
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
-    /// <summary>Reads and checks a level; <paramref name="source"/> names it in any error.</summary>
+    /// <summary>Reads a level and holds it to the strict rules; <paramref name="source"/> names it in any error.</summary>
     /// <exception cref="LevelLoadException">Not a level record, or it breaks a level rule.</exception>
-    public static LevelGame Read(Stream json, string source)
+    public static LevelGame Read(Stream json, string source) => Read(json, source, LevelRules.Check);
+
+    /// <summary>Reads a level and checks it with <paramref name="rules"/>; <paramref name="source"/> names it in any error.</summary>
+    /// <exception cref="LevelLoadException">Not a level record, or <paramref name="rules"/> find a problem.</exception>
+    public static LevelGame Read(Stream json, string source, Func<LevelGame?, IReadOnlyList<string>> rules)
     {
         LevelGame? level;
         try
@@ -29,7 +33,7 @@ public static partial class LevelJson
             throw new LevelLoadException(source, "not a level record: " + e.Message, e);
         }
 
-        var problems = LevelRules.Check(level);
+        var problems = rules(level);
         if (problems.Count > 0)
         {
             throw new LevelLoadException(source, string.Join("; ", problems));
@@ -38,10 +42,12 @@ public static partial class LevelJson
         return level!;
     }
 
-    public static LevelGame Read(string json, string source)
+    public static LevelGame Read(string json, string source) => Read(json, source, LevelRules.Check);
+
+    public static LevelGame Read(string json, string source, Func<LevelGame?, IReadOnlyList<string>> rules)
     {
         using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json));
-        return Read(stream, source);
+        return Read(stream, source, rules);
     }
 
     /// <summary>Indented JSON with each cell on one line, so a level reads and diffs well.</summary>

@@ -18,9 +18,15 @@ public static class LevelResources
     public static IEnumerable<string> AllPaths() =>
         Enumerable.Range(1, LevelCount).Select(LevelPath).Concat(Enumerable.Range(0, TimeLayoutCount).Select(TimeLayoutPath));
 
-    /// <summary>Loads and checks the level at <paramref name="path"/>.</summary>
+    /// <summary>Loads the level at <paramref name="path"/> and holds it to the strict rules the shipped levels keep.</summary>
     /// <exception cref="LevelLoadException">The resource is missing, is not a level record or breaks a level rule.</exception>
-    public static LevelGame LoadLevelGame(string path)
+    public static LevelGame LoadLevelGame(string path) => Load(path, LevelRules.Check);
+
+    /// <summary>Loads the level a round plays: anything the board can build, leftover cells staying empty.</summary>
+    /// <exception cref="LevelLoadException">The resource is missing, is not a level record, or the board cannot build it.</exception>
+    public static LevelGame LoadForPlay(string path) => Load(path, LevelRules.CheckBuildable);
+
+    private static LevelGame Load(string path, Func<LevelGame?, IReadOnlyList<string>> rules)
     {
         if (!Resources.TryOpen(path, out var stream))
         {
@@ -29,7 +35,7 @@ public static class LevelResources
 
         using (stream)
         {
-            return LevelJson.Read(stream, path);
+            return LevelJson.Read(stream, path, rules);
         }
     }
 }

@@ -1,13 +1,21 @@
 namespace Tilebloom.Game.Board;
 
-/// <summary>What makes a level record playable; shared by the game's loader and the level tools.</summary>
+/// <summary>
+/// What makes a level record playable. The game's loader refuses only what the board cannot build (leftover cells
+/// stay empty); the level tools hold the shipped levels to the strict rules as well.
+/// </summary>
 public static class LevelRules
 {
     /// <summary>Ordinary pictures are 0 … 19; 20 is the magnet and 21 the key.</summary>
     public const int PictureCount = 20;
 
-    /// <summary>Every problem of the level, in a sentence each; empty when the level is sound.</summary>
-    public static IReadOnlyList<string> Check(LevelGame? level)
+    /// <summary>Every problem of the level under the strict rules, in a sentence each; empty when the level is sound.</summary>
+    public static IReadOnlyList<string> Check(LevelGame? level) => Collect(level, strict: true);
+
+    /// <summary>Only what would crash the board or corrupt it: a cell off the grid, a picture without a sprite, no tile at all.</summary>
+    public static IReadOnlyList<string> CheckBuildable(LevelGame? level) => Collect(level, strict: false);
+
+    private static List<string> Collect(LevelGame? level, bool strict)
     {
         if (level == null)
         {
@@ -16,11 +24,19 @@ public static class LevelRules
 
         var problems = new List<string>();
         CheckPictures(level, problems);
-        CheckSpecialCounts(level, problems);
-        var cells = CheckLayers(level, problems);
+        if (strict)
+        {
+            CheckSpecialCounts(level, problems);
+        }
+
+        var cells = CheckLayers(level, strict, problems);
         if (cells >= 0)
         {
-            CheckCellCount(level, cells, problems);
+            CheckBuiltTiles(level, cells, problems);
+            if (strict)
+            {
+                CheckCellCount(level, cells, problems);
+            }
         }
 
         return problems;
@@ -47,7 +63,7 @@ public static class LevelRules
     }
 
     /// <summary>Checks every layer; returns the number of cells, or −1 when the layers are unusable.</summary>
-    private static int CheckLayers(LevelGame level, List<string> problems)
+    private static int CheckLayers(LevelGame level, bool strict, List<string> problems)
     {
         if (level.listLayer == null || level.listLayer.Count == 0)
         {
@@ -72,7 +88,7 @@ public static class LevelRules
                 {
                     problems.Add($"layer {layer}: cell {item.idMatrix} is outside 0 … {LevelGrid.CellCount - 1}");
                 }
-                else if (!seen.Add(item.idMatrix))
+                else if (!seen.Add(item.idMatrix) && strict)
                 {
                     problems.Add($"layer {layer}: cell {item.idMatrix} appears twice");
                 }
@@ -82,6 +98,22 @@ public static class LevelRules
         }
 
         return cells;
+    }
+
+    /// <summary>The special tiles must find a cell each (keys too, on a first play), and a round needs a tile to take.</summary>
+    private static void CheckBuiltTiles(LevelGame level, int cells, List<string> problems)
+    {
+        long magnets = Math.Max(level.numMagnetic, 0);
+        long keys = Math.Max(level.numKey, 0);
+        long frozen = 3L * Math.Max(level.numFreeze, 0);
+        if (magnets + keys + frozen > cells)
+        {
+            problems.Add($"{magnets} magnets, {keys} keys and {frozen} tiles of frozen triples do not fit in {cells} cells");
+        }
+        else if (magnets + frozen == 0 && cells < 3)
+        {
+            problems.Add($"{cells} cells hold no triple, so the board would be empty");
+        }
     }
 
     /// <summary>The builder places magnets, then keys (only on a first play), then triples; no cell may stay empty either way.</summary>

@@ -51,7 +51,7 @@ public sealed class LevelModeManage : Behaviour
     {
         try
         {
-            return LevelResources.LoadLevelGame(LevelResources.LevelPath(Config.levelCurrent));
+            return LevelResources.LoadForPlay(LevelResources.LevelPath(Config.levelCurrent));
         }
         catch (LevelLoadException e)
         {

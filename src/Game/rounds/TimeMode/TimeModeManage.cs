@@ -50,7 +50,7 @@ public sealed class TimeModeManage : Behaviour
             var path = LevelResources.TimeLayoutPath((first + i) % LevelResources.TimeLayoutCount);
             try
             {
-                return LevelResources.LoadLevelGame(path);
+                return LevelResources.LoadForPlay(path);
             }
             catch (LevelLoadException e)
             {
