@@ -21,7 +21,13 @@ public enum WebResult
 /// </summary>
 public sealed class WebRequest : IWait
 {
-    private static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+    // Redirects are never followed: a request (and the token in its path) goes to the address it was given or
+    // nowhere, and a redirect reply is an answer like any other status.
+    private static readonly HttpClient client = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        AllowAutoRedirect = false,
+    })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
@@ -42,6 +48,11 @@ public sealed class WebRequest : IWait
     }
 
     public int timeoutSeconds { get; set; } = 60;
+
+    /// <summary>The largest reply body taken; a longer one is cut off while it streams and the request fails.</summary>
+    public int maxReplyBytes { get; set; } = DefaultMaxReplyBytes;
+
+    public const int DefaultMaxReplyBytes = 16 * 1024;
 
     public bool isDone { get; private set; }
 
@@ -113,10 +124,16 @@ public sealed class WebRequest : IWait
                 message.Content = new StringContent(body, Encoding.UTF8, contentType);
             }
 
-            using var response = await client.SendAsync(message, timeout.Token).ConfigureAwait(false);
-            var reply = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            var reply = await ReadBoundedAsync(response.Content, timeout.Token).ConfigureAwait(false);
+            if (reply == null)
+            {
+                return (WebResult.ConnectionError, 0, "", "Reply too large");
+            }
+
+            // As a browser's fetch sees it: only a status of 400 and above is an error reply.
             var code = (long)response.StatusCode;
-            return response.IsSuccessStatusCode
+            return code < 400
                 ? (WebResult.Success, code, reply, "")
                 : (WebResult.ProtocolError, code, reply, $"HTTP/1.1 {code} {ReasonOf(response.StatusCode)}");
         }
@@ -132,6 +149,31 @@ public sealed class WebRequest : IWait
         {
             return (WebResult.ConnectionError, 0, "", "Cannot resolve destination host");
         }
+    }
+
+    // The body as text, or null once it passes maxReplyBytes: reading stops there, so a huge reply costs no memory.
+    private async Task<string?> ReadBoundedAsync(HttpContent content, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > maxReplyBytes)
+        {
+            return null;
+        }
+
+        using var body = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var buffer = new byte[Math.Min(maxReplyBytes, 64 * 1024) + 1];
+        using var kept = new MemoryStream();
+        int read;
+        while ((read = await body.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + read > maxReplyBytes)
+            {
+                return null;
+            }
+
+            kept.Write(buffer, 0, read);
+        }
+
+        return Encoding.UTF8.GetString(kept.GetBuffer(), 0, (int)kept.Length);
     }
 
     private static string ReasonOf(HttpStatusCode code) => code.ToString();

@@ -17,7 +17,11 @@ public static class HttpController
     public const string COLUMN_NAME_LEVEL = "level";
     public static readonly DateTime Jan1st1970 = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    // Every request gives up after a minute, the time request too: one that could hang would never call back.
     private const int TimeoutSeconds = 60;
+
+    // A hundred ranked players with names and the asking player's own record, many times over.
+    private const int MaxTopListBytes = 256 * 1024;
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
@@ -66,6 +70,7 @@ public static class HttpController
         yield return OnlineSettings.WhenReady();
         var request = WebRequest.Get(OnlineSettings.LeaderboardBaseUrl + TopPath(limit, uid));
         request.timeoutSeconds = TimeoutSeconds;
+        request.maxReplyBytes = MaxTopListBytes;
         yield return request.Send();
         var ok = request.result == WebResult.Success && request.responseCode == RESULT_OK;
         callback?.Invoke(ok ? request.text : null);
@@ -75,7 +80,10 @@ public static class HttpController
     {
         yield return OnlineSettings.WhenReady();
         var request = WebRequest.Get(OnlineSettings.TimeBaseUrl + TimePath);
+        request.timeoutSeconds = TimeoutSeconds;
         yield return request.Send();
+
+        // A network error or an error reply (400 and above); any other status but 200 is reported as unknown.
         if (request.result is WebResult.ConnectionError or WebResult.ProtocolError)
         {
             Log.Info(request.error);

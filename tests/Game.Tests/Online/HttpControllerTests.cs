@@ -63,6 +63,9 @@ public sealed class HttpControllerTests : IDisposable
 
     [Theory]
     [InlineData(204, "", StatusResultCode.STATUS_UNKNOW_ERROR, "204 : ")]
+    [InlineData(304, "", StatusResultCode.STATUS_UNKNOW_ERROR, "304 : ")]
+    [InlineData(302, "moved", StatusResultCode.STATUS_UNKNOW_ERROR, "302 : moved")]
+    [InlineData(404, "", StatusResultCode.STATUS_NETWORK_ERROR, "HTTP/1.1 404")]
     [InlineData(500, "oops", StatusResultCode.STATUS_NETWORK_ERROR, "HTTP/1.1 500")]
     [InlineData(200, "{\"epoch_time\":1766400000,\"human_date\":\"x\"}", StatusResultCode.STATUS_OK, null)]
     public void TimeRepliesMapToStatuses(int status, string body, StatusResultCode expected, string? logged)
@@ -91,6 +94,56 @@ public sealed class HttpControllerTests : IDisposable
         finally
         {
             Log.Sink = sink;
+        }
+    }
+
+    [Theory]
+    [InlineData(302)]
+    [InlineData(307)]
+    public void ARedirectIsAFailedRequestAndIsNeverFollowed(int status)
+    {
+        using var elsewhere = new ScriptedPeer(body: "{\"uid\":99,\"uname\":\"Eve\",\"level\":1,\"score\":5000,\"position\":1}");
+        peer.Status = status;
+        peer.Body = elsewhere.Body;
+        peer.Location = elsewhere.BaseUrl + HttpController.LoginPath;
+        var (posted, listed, timed) = (false, false, false);
+        Datas? record = new();
+        string? text = "";
+        StatusResultCode? code = null;
+
+        HttpController.postRequest(runner, new Datas(), d => (posted, record) = (true, d));
+        HttpController.GetTopLeaderBoard(runner, -1, t => (listed, text) = (true, t), 100);
+        HttpController.GetTimeOnline(runner, (c, _) => (timed, code) = (true, c));
+
+        Assert.True(host.StepUntil(() => posted && listed && timed, Limit));
+        Assert.Null(record);
+        Assert.Null(text);
+        Assert.Equal(StatusResultCode.STATUS_UNKNOW_ERROR, code);
+        Assert.Equal(3, peer.Received.Count);
+        Assert.Empty(elsewhere.Received);
+        Assert.False(SettingsStore.HasKey("MAIN_SCORE"));
+    }
+
+    [Fact]
+    public void AReplyLongerThanItsRecordCanNeedIsAFailedRequest()
+    {
+        // A player record padded past what a name can hold, and a top list far past a hundred players.
+        peer.Body = "{\"uid\":7,\"uname\":\"" + new string('a', 20_000) + "\",\"level\":3,\"score\":120,\"position\":5}";
+        var posted = false;
+        Datas? record = new();
+        HttpController.postRequest(runner, new Datas(), d => (posted, record) = (true, d));
+        Assert.True(host.StepUntil(() => posted, Limit));
+        Assert.Null(record);
+        Assert.False(SettingsStore.HasKey("MAIN_SCORE"));
+
+        foreach (var (size, kept) in new[] { (100_000, true), (300_000, false) })
+        {
+            peer.Body = "{\"list\":[],\"my_index\":[],\"pad\":\"" + new string(' ', size) + "\"}";
+            var listed = false;
+            string? text = null;
+            HttpController.GetTopLeaderBoard(runner, -1, t => (listed, text) = (true, t), 100);
+            Assert.True(host.StepUntil(() => listed, Limit));
+            Assert.Equal(kept, text != null);
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class ScriptedPeer : IDisposable
 
     public TimeSpan Stall { get; set; }
 
+    /// <summary>A Location header for redirect replies, when set.</summary>
+    public string? Location { get; set; }
+
     public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
 
     public List<(string method, string path, string contentType, string body)> Received { get; } = [];
@@ -98,7 +101,8 @@ public sealed class ScriptedPeer : IDisposable
                 }
 
                 var payload = Encoding.UTF8.GetBytes(Body);
-                var reply = $"HTTP/1.1 {Status} Scripted\r\nContent-Type: application/json\r\nContent-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
+                var location = Location == null ? "" : $"Location: {Location}\r\n";
+                var reply = $"HTTP/1.1 {Status} Scripted\r\n{location}Content-Type: application/json\r\nContent-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), stop.Token);
                 await stream.WriteAsync(payload, stop.Token);
             }

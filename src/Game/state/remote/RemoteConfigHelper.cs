@@ -25,38 +25,46 @@ public static class RemoteConfigHelper
     public const string NUM_LEVEL_SHOW_RATE = "num_level_show_rate";
     public const string NUM_SHOW_RATE = "num_show_rate";
 
-    /// <summary>The keys with their defaults, in the order they are registered and read.</summary>
-    public static readonly (string key, int value)[] Defaults =
+    // Prices and rewards are never negative and stay far from overflowing a sum; a round lasts from half a minute
+    // to an hour; percentages are 0 … 100; counts of levels stay within a few times the levels that exist.
+    private const int MaxPrice = 1_000_000;
+    private const int MaxLevelCount = 1000;
+
+    /// <summary>The keys with their defaults and the ranges that keep the rules meaningful, in the order they are registered and read.</summary>
+    public static readonly RemoteKey[] Keys =
     [
-        (PIGGY_BANK_LIMITED, 5000),
-        (PIGGY_BANK_ONCE_TAKE, 10),
-        (PRICE_BEST_BUY, 1000),
-        (PRICE_SKILL_UNDO, 100),
-        (PRICE_SKILL_FREEZE, 100),
-        (PRICE_SKILL_HINT, 200),
-        (PRICE_SKILL_SWAP, 300),
-        (NUM_LEVEL_SHOWADS, 3),
-        (MIN_LEVEL_SHOWADS, 5),
-        (LEVEL_SHOW_ALL_ADS, 20),
-        (TIME_ROUND_LEVELMODE, 180),
-        (TIME_ROUND_TIMEMODE, 90),
-        (MULTIPLY_GIFT, 2),
-        (PERCENT_SHOW_INTERSTITIAL_ADS_INGAME, 50),
-        (PERCENT_SHOW_INTERSTITIAL_ADS_MENU, 50),
-        (PERCENT_SHOW_INTERSTITIAL_ADS_DAILY_REWARD, 30),
-        (NUM_LEVEL_SHOW_RATE, 5),
-        (NUM_SHOW_RATE, 3),
+        new(PIGGY_BANK_LIMITED, 5000, 1, MaxPrice),
+        new(PIGGY_BANK_ONCE_TAKE, 10, 0, 10_000),
+        new(PRICE_BEST_BUY, 1000, 0, MaxPrice),
+        new(PRICE_SKILL_UNDO, 100, 0, MaxPrice),
+        new(PRICE_SKILL_FREEZE, 100, 0, MaxPrice),
+        new(PRICE_SKILL_HINT, 200, 0, MaxPrice),
+        new(PRICE_SKILL_SWAP, 300, 0, MaxPrice),
+        new(NUM_LEVEL_SHOWADS, 3, 1, MaxLevelCount),
+        new(MIN_LEVEL_SHOWADS, 5, 0, MaxLevelCount),
+        new(LEVEL_SHOW_ALL_ADS, 20, 0, MaxLevelCount),
+        new(TIME_ROUND_LEVELMODE, 180, 30, 3600),
+        new(TIME_ROUND_TIMEMODE, 90, 30, 3600),
+        new(MULTIPLY_GIFT, 2, 2, 10),
+        new(PERCENT_SHOW_INTERSTITIAL_ADS_INGAME, 50, 0, 100),
+        new(PERCENT_SHOW_INTERSTITIAL_ADS_MENU, 50, 0, 100),
+        new(PERCENT_SHOW_INTERSTITIAL_ADS_DAILY_REWARD, 30, 0, 100),
+        new(NUM_LEVEL_SHOW_RATE, 5, 1, MaxLevelCount),
+        new(NUM_SHOW_RATE, 3, 0, 100),
     ];
 
+    /// <summary>Registers the defaults, and the ranges outside which a remote value counts as absent.</summary>
     public static void SetDefaultValues()
     {
         var map = new Dictionary<string, object>();
-        foreach (var (key, value) in Defaults)
+        var ranges = new Dictionary<string, (long min, long max)>();
+        foreach (var key in Keys)
         {
-            map[key] = value;
+            map[key.key] = key.value;
+            ranges[key.key] = (key.min, key.max);
         }
 
-        RemoteConfigService.SetDefaults(map);
+        RemoteConfigService.SetDefaults(map, ranges);
     }
 
     public static object? GetValue(string key) => RemoteConfigService.GetValue(key);
@@ -116,3 +124,6 @@ public static class RemoteConfigHelper
 
     public static int GetNumShowRate() => GetInt(NUM_SHOW_RATE);
 }
+
+/// <summary>A remote tuning key: its default and the values that keep the rules meaningful.</summary>
+public readonly record struct RemoteKey(string key, int value, int min, int max);
