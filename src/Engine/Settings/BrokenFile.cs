@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Tilebloom.Engine.Settings;
 
-/// <summary>Moves a damaged database out of the way, with its journal files, so nothing of it is lost.</summary>
-internal static class BrokenFile
+/// <summary>Moves a damaged file out of the way, with a database's journal files, so nothing of it is lost.</summary>
+public static class BrokenFile
 {
     private static readonly string[] s_sidecars = ["-wal", "-shm", "-journal"];
 

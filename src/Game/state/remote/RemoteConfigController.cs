@@ -61,9 +61,14 @@ public sealed class RemoteConfigController : Behaviour
     private IEnumerator Fetch()
     {
         Log.Info("Fetching data...");
-        var succeeded = false;
-        yield return RemoteConfigService.Fetch(TimeSpan.Zero, ok => succeeded = ok);
-        Log.Info(succeeded ? "Fetch completed successfully!" : "Fetch encountered an error.");
+        var outcome = FetchOutcome.Failed;
+        yield return RemoteConfigService.Fetch(TimeSpan.Zero, done => outcome = done);
+        Log.Info(outcome switch
+        {
+            FetchOutcome.Canceled => "Fetch canceled.",
+            FetchOutcome.Failed => "Fetch encountered an error.",
+            _ => "Fetch completed successfully!",
+        });
         switch (RemoteConfigService.lastFetchStatus)
         {
             case LastFetchStatus.Success:

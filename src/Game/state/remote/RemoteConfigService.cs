@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.Web;
 
 namespace Tilebloom.Game.State.Remote;
@@ -26,13 +27,24 @@ public enum FetchFailureReason
     Error,
 }
 
+public enum FetchOutcome
+{
+    Completed,
+    Failed,
+    Canceled,
+}
+
 /// <summary>
 /// Our remote-configuration service: defaults registered by the game, values fetched from the companion server,
 /// activated and kept on disk, so they are what the next start reads.
 /// </summary>
 public static class RemoteConfigService
 {
+    // Ten times what the eighteen keys need.
+    private const int MaxReplyBytes = 16 * 1024;
+
     private static readonly Dictionary<string, object> defaults = [];
+    private static readonly Dictionary<string, (long min, long max)> ranges = [];
     private static Dictionary<string, long> active = [];
 
     /// <summary>Where activated values are kept between runs (set by the start-up code).</summary>
@@ -48,7 +60,10 @@ public static class RemoteConfigService
 
     public static string ConfigPath => "/index.php/Drovalen/morvek_get_config/" + OnlineSettings.Token;
 
-    /// <summary>The service is usable when its storage can be read (a first run has none yet).</summary>
+    /// <summary>
+    /// The service is usable when its storage can be read (a first run has none yet). A damaged file counts as
+    /// none: it is set aside, so a fetch can write a sound one.
+    /// </summary>
     public static DependencyStatus CheckDependencies()
     {
         active = [];
@@ -57,53 +72,91 @@ public static class RemoteConfigService
             return DependencyStatus.Available;
         }
 
+        string problem;
         try
         {
-            active = JsonSerializer.Deserialize<Dictionary<string, long>>(File.ReadAllText(StoragePath)) ?? [];
-            return DependencyStatus.Available;
+            if (JsonSerializer.Deserialize<Dictionary<string, long>>(File.ReadAllText(StoragePath)) is { } kept)
+            {
+                active = kept;
+                return DependencyStatus.Available;
+            }
+
+            problem = "not a set of values";
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
+            problem = e is JsonException ? "not a set of values" : e.GetType().Name;
+        }
+
+        try
+        {
+            var aside = BrokenFile.MoveAside(StoragePath, DateTime.UtcNow);
+            Log.Warning($"remote configuration {StoragePath} could not be read ({problem}); kept it as {aside} and fetching afresh");
+            return DependencyStatus.Available;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"remote configuration {StoragePath} could not be read ({problem}) nor moved aside ({e.GetType().Name})");
             return DependencyStatus.UnavailableOther;
         }
     }
 
-    public static void SetDefaults(IReadOnlyDictionary<string, object> values)
+    /// <summary>Registers the defaults and, per key, the range outside which a value counts as absent.</summary>
+    public static void SetDefaults(IReadOnlyDictionary<string, object> values, IReadOnlyDictionary<string, (long min, long max)> valueRanges)
     {
         defaults.Clear();
         foreach (var (key, value) in values)
         {
             defaults[key] = value;
         }
+
+        ranges.Clear();
+        foreach (var (key, range) in valueRanges)
+        {
+            ranges[key] = range;
+        }
     }
 
-    /// <summary>The active value of a key: the last activated fetch, else the registered default.</summary>
+    /// <summary>The active value of a key: the last activated fetch, else (or when out of its range) the registered default.</summary>
     public static object? GetValue(string key) =>
-        active.TryGetValue(key, out var value) ? value : defaults.GetValueOrDefault(key);
+        active.TryGetValue(key, out var value) && InRange(key, value) ? value : defaults.GetValueOrDefault(key);
 
-    /// <summary>Fetches every value from the server; cancelled when the owner goes away.</summary>
-    public static IEnumerator Fetch(TimeSpan cacheLifetime, Action<bool> done)
+    /// <summary>Fetches every value from the server; called off when the game is told to stay offline.</summary>
+    public static IEnumerator Fetch(TimeSpan cacheLifetime, Action<FetchOutcome> done)
     {
         _ = cacheLifetime; // zero: always ask the server
         lastFetchStatus = LastFetchStatus.Pending;
         yield return OnlineSettings.WhenReady();
+        if (Application.forceOffline)
+        {
+            Fail(FetchFailureReason.Error);
+            done(FetchOutcome.Canceled);
+            yield break;
+        }
+
         var request = WebRequest.Get(OnlineSettings.LeaderboardBaseUrl + ConfigPath);
         request.timeoutSeconds = 30;
+        request.maxReplyBytes = MaxReplyBytes;
         yield return request.Send();
         lastFetchTime = DateTime.UtcNow;
-        if (request.result != WebResult.Success || !TryParse(request.text, out var fetched))
+        if (request.result != WebResult.Success || request.responseCode != 200 || !TryParse(request.text, out var fetched))
         {
-            lastFetchStatus = LastFetchStatus.Failure;
-            lastFailureReason = request.responseCode == 429 ? FetchFailureReason.Throttled : FetchFailureReason.Error;
-            throttledEndTime = lastFailureReason == FetchFailureReason.Throttled ? lastFetchTime.AddMinutes(1) : default;
-            done(false);
+            Fail(request.responseCode == 429 ? FetchFailureReason.Throttled : FetchFailureReason.Error);
+            done(FetchOutcome.Failed);
             yield break;
         }
 
         pendingValues = fetched;
         lastFetchStatus = LastFetchStatus.Success;
         lastFailureReason = FetchFailureReason.None;
-        done(true);
+        done(FetchOutcome.Completed);
+    }
+
+    private static void Fail(FetchFailureReason reason)
+    {
+        lastFetchStatus = LastFetchStatus.Failure;
+        lastFailureReason = reason;
+        throttledEndTime = reason == FetchFailureReason.Throttled ? lastFetchTime.AddMinutes(1) : default;
     }
 
     private static Dictionary<string, long>? pendingValues;
@@ -135,6 +188,20 @@ public static class RemoteConfigService
         return true;
     }
 
+    // A value outside its key's range is dropped, so its default stays in use and it is never kept.
+    private static bool InRange(string key, long value)
+    {
+        if (!ranges.TryGetValue(key, out var range) || (value >= range.min && value <= range.max))
+        {
+            return true;
+        }
+
+        Log.Warning($"remote value {key} = {value} is outside {range.min} … {range.max}; the default {defaults.GetValueOrDefault(key)} is used");
+        return false;
+    }
+
+    private static string Shorten(string raw) => raw.Length <= 24 ? raw : raw[..24] + "…";
+
     private static bool TryParse(string text, out Dictionary<string, long> values)
     {
         values = [];
@@ -148,7 +215,16 @@ public static class RemoteConfigService
 
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt64(out var number))
+                if (property.Value.ValueKind != JsonValueKind.Number)
+                {
+                    continue;
+                }
+
+                if (!property.Value.TryGetInt64(out var number))
+                {
+                    Log.Warning($"remote value {property.Name} = {Shorten(property.Value.GetRawText())} is not a whole number; the default is used");
+                }
+                else if (InRange(property.Name, number))
                 {
                     values[property.Name] = number;
                 }
@@ -166,6 +242,7 @@ public static class RemoteConfigService
     public static void Reset()
     {
         defaults.Clear();
+        ranges.Clear();
         active = [];
         pendingValues = null;
         lastFetchStatus = LastFetchStatus.Pending;
