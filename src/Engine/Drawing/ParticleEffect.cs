@@ -21,7 +21,7 @@ public enum EmitShape
 /// </summary>
 public sealed class ParticleEffect : Behaviour
 {
-    private SortingLayer layer = new("Effect");
+    private SortingLayer layer = new(SortingLayers.Default);
 
     public string sprite { get; set; } = "Fx/Spark";
 

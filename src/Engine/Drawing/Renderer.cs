@@ -6,7 +6,7 @@ namespace Tilebloom.Engine.Drawing;
 /// <summary>Anything the host paints: it has a sorting layer and order, a tint and an enabled flag.</summary>
 public abstract class Renderer : Component
 {
-    private SortingLayer layer = new("Default");
+    private SortingLayer layer = new(SortingLayers.Default);
 
     public bool enabled { get; set; } = true;
 
@@ -46,7 +46,7 @@ public static class SpriteRendererExtensions
 /// <summary>Makes an object and its children sort as one unit at the group's layer and order.</summary>
 public sealed class SortingGroup : Component
 {
-    private SortingLayer layer = new("Default");
+    private SortingLayer layer = new(SortingLayers.Default);
 
     public string sortingLayerName { get => layer.name; set => layer = new SortingLayer(value); }
 

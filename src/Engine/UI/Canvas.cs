@@ -13,7 +13,7 @@ public sealed class Canvas : Behaviour
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
-    private SortingLayer layer = new("UI");
+    private SortingLayer layer = new(SortingLayers.Default);
 
     public string sortingLayerName { get => layer.name; set => layer = new SortingLayer(value); }
 

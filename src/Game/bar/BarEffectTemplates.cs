@@ -18,7 +18,7 @@ public static class BarEffectTemplates
     /// <summary>The combo label sprites, one per combo step from the second clear on.</summary>
     public static readonly string[] ComboSprites = ["Combo/0", "Combo/1", "Combo/2", "Combo/3", "Combo/4"];
 
-    private const string EffectLayer = "Effect";
+    private static string EffectLayer => SortingLayerNames.Effect;
 
     public static void Register()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Bar;
@@ -18,7 +19,7 @@ public static class BarLayout
     public const string SlotSprite = "UI/BarSlot";
     public const string AlertSprite = "UI/BarAlert";
     public const string ComboFillSprite = "UI/ProgressFill";
-    public const string SortingLayer = "Bar";
+    public static string SortingLayer => SortingLayerNames.Bar;
 
     /// <summary>
     /// The bar's scale on a 9:16 round screen: the seven slots and the two extra cells span its width (7.03 world

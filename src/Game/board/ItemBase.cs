@@ -128,7 +128,7 @@ public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
 
     public void SetLayer(bool _onBar)
     {
-        group.sortingLayerName = _onBar ? TileShape.BarLayer : TileShape.BoardLayer;
+        group.sortingLayerName = _onBar ? SortingLayerNames.BarItem : SortingLayerNames.Board;
         group.sortingOrder = _onBar ? TileShape.BarOrder : idLayer + 1;
     }
 

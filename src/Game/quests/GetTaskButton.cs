@@ -12,7 +12,6 @@ namespace Tilebloom.Game.Quests;
 public sealed class GetTaskButton : Behaviour
 {
     // The flying coin crosses the open panel, so it is drawn above every panel.
-    private const string CoinLayer = "Overlay";
 
     public TaskItem? task;
     public TaskSystem? taskSystem;
@@ -79,7 +78,7 @@ public sealed class GetTaskButton : Behaviour
         var look = coin.GetComponent<SpriteRenderer>();
         if (look != null)
         {
-            look.sortingLayerName = CoinLayer;
+            look.sortingLayerName = SortingLayerNames.Overlay;
         }
     }
 }

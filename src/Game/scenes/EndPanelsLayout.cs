@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Rounds.Helpers;
+using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Scenes;
@@ -29,6 +30,7 @@ public static class EndPanelsLayout
     public static void RiseAbovePanels(SceneObject element, int order)
     {
         var canvas = element.AddComponent<Canvas>();
+        canvas.sortingLayerName = SortingLayerNames.UI;
         canvas.overrideSorting = true;
         canvas.sortingOrder = order;
     }

@@ -66,7 +66,7 @@ public static class LevelModeScene
 
     private static void BuildBackground()
     {
-        var canvas = UiFactory.CanvasRoot("BackGroundCanvas", "Background");
+        var canvas = UiFactory.CanvasRoot("BackGroundCanvas", SortingLayerNames.Background);
         UiFactory.Image("BackGround", canvas, "BackGround/Background1", Vector2.Zero, UiFactory.ScreenSize);
     }
 

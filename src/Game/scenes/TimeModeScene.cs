@@ -39,7 +39,7 @@ public static class TimeModeScene
         new SceneObject("SoundManager").AddComponent<SoundManager>();
         new SceneObject("AdManager").AddComponent<AdManager>();
 
-        var backdrop = UiFactory.CanvasRoot("BackGroundCanvas", "Background");
+        var backdrop = UiFactory.CanvasRoot("BackGroundCanvas", SortingLayerNames.Background);
         UiFactory.Image(TimeModeNames.BackGround, backdrop, "BackGround/Background1", Vector2.Zero, UiFactory.ScreenSize);
 
         var screen = new SceneObject(TimeModeNames.Screen);

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Tilebloom.Engine.Settings;
+using Tilebloom.Engine.UI;
 
 namespace Tilebloom.Game.State;
 
@@ -43,6 +45,9 @@ public static partial class Config
 
     /// <summary>Adds <paramref name="_coin"/> (negative to spend) and saves the total.</summary>
     public static void SaveCoinGame(int _coin) => Wallet.AddCoins(_coin);
+
+    /// <summary>Shows <see cref="coin"/> in decimal in the label.</summary>
+    public static void UpdateCoinText(Label _coinText) => _coinText.text = coin.ToString(CultureInfo.InvariantCulture);
 
     public static void SaveUndo() => Wallet.AddSkill(SKILL_UNDO, 0);
 

@@ -13,7 +13,7 @@ namespace Tilebloom.Game.State;
 /// </summary>
 public static class PoolTemplates
 {
-    private const string EffectLayer = "Effect";
+    private static string EffectLayer => SortingLayerNames.Effect;
 
     // Label sizes are in canvas units; this maps them onto a world-space effect.
     private const float CanvasUnit = Camera.DefaultWorldHeight / Canvas.ReferenceHeight;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
+using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Ui;
 
@@ -16,11 +17,11 @@ public static class UiFactory
 
     public static readonly Vector2 ScreenSize = new(Engine.UI.Canvas.ReferenceWidth, Engine.UI.Canvas.ReferenceHeight);
 
-    public static SceneObject CanvasRoot(string name, string sortingLayer = "UI", int sortingOrder = 0)
+    public static SceneObject CanvasRoot(string name, string? sortingLayer = null, int sortingOrder = 0)
     {
         var root = new SceneObject(name);
         var canvas = root.AddComponent<Canvas>();
-        canvas.sortingLayerName = sortingLayer;
+        canvas.sortingLayerName = sortingLayer ?? SortingLayerNames.UI;
         canvas.sortingOrder = sortingOrder;
         root.AddComponent<RectBox>().size = ScreenSize;
         return root;

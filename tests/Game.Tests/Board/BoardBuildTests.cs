@@ -124,7 +124,7 @@ public sealed class BoardBuildTests
         Assert.Equal("1", tile.name);
 
         var group = tile.GetComponent<SortingGroup>()!;
-        Assert.Equal(("Item", layer + 1), (group.sortingLayerName, group.sortingOrder));
+        Assert.Equal(("Default", layer + 1), (group.sortingLayerName, group.sortingOrder));
         Assert.Equal(2 * layer + 1, tile.GetComponent<SpriteRenderer>()!.sortingOrder);
         var picture = tile.itemImg.GetComponent<SpriteRenderer>()!;
         Assert.Equal((2 * layer + 2, "ItemBlock/0"), (picture.sortingOrder, picture.sprite));

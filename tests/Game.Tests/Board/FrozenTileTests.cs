@@ -76,7 +76,7 @@ public sealed class FrozenTileTests
         frozen.SetIsFreeze();
         scene.host.Tap(frozen.transform.position);
         Assert.False(frozen.box.enabled);
-        Assert.Equal("Bar", frozen.GetComponent<SortingGroup>()!.sortingLayerName);
+        Assert.Equal("BarItem", frozen.GetComponent<SortingGroup>()!.sortingLayerName);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class TileCoverTests
         Assert.Equal(above.name, scene.host.Tap(above.transform.position));
 
         Assert.False(above.box.enabled);
-        Assert.Equal("Bar", above.GetComponent<SortingGroup>()!.sortingLayerName);
+        Assert.Equal("BarItem", above.GetComponent<SortingGroup>()!.sortingLayerName);
         Assert.False(below.isBlock);
         Assert.True(TintOf(below).r < 1f);
         scene.host.Step(26);
@@ -100,7 +100,7 @@ public sealed class TileCoverTests
 
         Assert.Equal(above.itemPos, above.transform.position);
         Assert.True(above.box.enabled);
-        Assert.Equal(("Item", 2), (above.GetComponent<SortingGroup>()!.sortingLayerName, above.GetComponent<SortingGroup>()!.sortingOrder));
+        Assert.Equal(("Default", 2), (above.GetComponent<SortingGroup>()!.sortingLayerName, above.GetComponent<SortingGroup>()!.sortingOrder));
         Assert.True(below.isBlock);
         Assert.Equal(Color.grey, TintOf(below));
         Assert.False(above.isBlock);
@@ -127,7 +127,7 @@ public sealed class TileCoverTests
         scene.host.Tap(tile.transform.position);
 
         Assert.True(tile.box.enabled, situation);
-        Assert.Equal("Item", tile.GetComponent<SortingGroup>()!.sortingLayerName);
+        Assert.Equal("Default", tile.GetComponent<SortingGroup>()!.sortingLayerName);
         Assert.Equal(0, BoardScene.Played("clickItemBlock"));
     }
 

@@ -17,12 +17,6 @@ public static class TileShape
     /// <summary>Distance of each corner marker from the centre along both axes.</summary>
     public const float CornerInset = 0.25f;
 
-    /// <summary>Sorting layer of tiles lying on the board.</summary>
-    public const string BoardLayer = "Item";
-
-    /// <summary>Sorting layer of tiles on the bar, above the board.</summary>
-    public const string BarLayer = "Bar";
-
     /// <summary>Group order of a tile on the bar.</summary>
     public const int BarOrder = 4;
 

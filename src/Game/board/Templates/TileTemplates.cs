@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Physics;
+using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Board;
 
@@ -27,17 +28,17 @@ public static class TileTemplates
         where T : ItemBase, new()
     {
         var tile = new SceneObject(name) { tag = TileShape.CollisionTag };
-        tile.AddComponent<SortingGroup>().sortingLayerName = TileShape.BoardLayer;
+        tile.AddComponent<SortingGroup>().sortingLayerName = SortingLayerNames.Board;
         var frame = tile.AddComponent<SpriteRenderer>();
         frame.sprite = TileShape.FrameSprite;
         frame.size = new Vector2(TileShape.Size);
         tile.AddComponent<BoxCollider2D>().size = new Vector2(TileShape.Size);
 
         // The picture must stay the first child and the ice the second: tiles find them by position too.
-        new SceneObject("ItemImg", tile).AddSprite(null, new Vector2(TileShape.PictureSize), TileShape.BoardLayer);
+        new SceneObject("ItemImg", tile).AddSprite(null, new Vector2(TileShape.PictureSize), SortingLayerNames.Board);
         if (withIce)
         {
-            new SceneObject("Freeze", tile).AddSprite(TileShape.IceSprite, new Vector2(TileShape.Size), TileShape.BoardLayer);
+            new SceneObject("Freeze", tile).AddSprite(TileShape.IceSprite, new Vector2(TileShape.Size), SortingLayerNames.Board);
         }
 
         for (var i = 0; i < CornerNames.Length; i++)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Sequences;
@@ -222,7 +221,7 @@ public sealed class DailyRewardManage : Behaviour
                 Wallet.AddCoins(count);
                 if (goldText != null)
                 {
-                    goldText.text = Config.coin.ToString(CultureInfo.InvariantCulture);
+                    Config.UpdateCoinText(goldText);
                 }
 
                 break;

@@ -26,7 +26,7 @@ public static class MenuCentreLayout
 
         var level = UiFactory.PillButton(MenuNames.LevelMode, centre, ButtonStyle.Green, new Vector2(0, 190), new Vector2(740, 240),
             "Level " + SavedLevel(), "Icon/Play").gameObject;
-        level.AddComponent<Canvas>();
+        level.AddComponent<Canvas>().sortingLayerName = SortingLayerNames.UI;
         var hand = UiFactory.Image(MenuNames.HandObject, level, "Icon/Hand", HandHome, new Vector2(170, 170)).gameObject;
         IdleMotion.AddTo(hand, MenuMotion.Bob(HandHome));
         hand.SetActive(false);

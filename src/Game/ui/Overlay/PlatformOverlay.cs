@@ -1,4 +1,5 @@
 using Tilebloom.Engine.Core;
+using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Ui;
 
@@ -18,7 +19,7 @@ public sealed class PlatformOverlay : Behaviour
 
     private static PlatformOverlay Create()
     {
-        var root = UiFactory.CanvasRoot(ObjectName, "Overlay", SortingOrder);
+        var root = UiFactory.CanvasRoot(ObjectName, SortingLayerNames.Overlay, SortingOrder);
         SceneObject.DontDestroyOnLoad(root);
         current = root.AddComponent<PlatformOverlay>();
         return current;
