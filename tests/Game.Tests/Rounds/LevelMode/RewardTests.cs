@@ -1,5 +1,4 @@
 using Tilebloom.Engine.Settings;
-using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
@@ -38,33 +37,40 @@ public sealed class RewardTests
         Assert.Equal(2, round.Events(AnalyticsEventHelper.ON_LEVEL_LOSE).Count());
     }
 
-    [Fact]
-    public void A_revive_pressed_while_a_group_still_waits_to_clear_empties_the_bar_and_play_goes_on()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_revive_pressed_while_a_group_still_flies_to_the_bar_waits_for_its_clear_and_play_goes_on(bool fullBar)
     {
-        // Level 21 dealt with seed 25 has a free magnet high on the board: tapped as the clock runs out, it lands
-        // after the round has ended and pulls the tile completing a pair, and that group is still on its way when
-        // the lose panel offers the revive.
-        using var round = new RoundScene(level: 21, seed: 25);
+        using var round = new RoundScene(level: 30);
         round.StartAdsFirst();
         round.Started();
-        var magnet = round.board.listItem.Select(t => t.GetComponent<ItemBase>()!).Single(t => t.GetIdItem() == Config.ITEMTYPE_MAGNETIC);
-        Assert.False(magnet.GetIsBlock());
-        foreach (var tile in round.FreeTiles().Where(t => t != magnet).GroupBy(t => t.GetIdItem()).First(g => g.Count() >= 2).Take(2))
+        if (fullBar)
         {
-            round.Tap(tile);
-            round.host.StepUntil(() => round.bar.itemList.All(t => t.GetIsDoneMove()), 300);
+            round.FillBar();
+        }
+        else
+        {
+            foreach (var tile in round.FreeTiles().GroupBy(t => t.GetIdItem()).First(g => g.Count() >= 2).Take(2))
+            {
+                round.Tap(tile);
+                round.host.StepUntil(() => round.bar.itemList.All(t => t.GetIsDoneMove()), 300);
+            }
+
+            round.screen.timeCurrent = 1f / 60;
         }
 
-        round.screen.timeCurrent = 1f / 60;
-        round.Tap(magnet);
         Assert.True(round.host.StepUntil(() => round.screen.reviveBtn!.gameObject.activeInHierarchy, 400), "no revive offered");
-        Assert.NotEmpty(round.bar.itemDestroy);
 
+        // A group still on its way when the player presses Revive, as three cleared magnets (or a magnet landing
+        // after the clock ran out) pull one: its clear re-sorts the bar, and on a pair it empties the bar.
+        round.bar.SearchItemInMatrix(fullBar ? 3 : 1, 0, !fullBar, false);
+        Assert.NotEmpty(round.bar.itemDestroy);
         Assert.Null(round.host.Press("UILose", "ReviveBtn"));
+
         Assert.True(round.host.StepUntil(() => !round.bar.isEnd, 600), "the revive never reopened the round");
         round.host.Step(40);
-        Assert.False(round.bar.isPause);
-        Assert.Equal(0, round.bar.countCurrent);
+        Assert.Equal((0, 0, false), (round.bar.itemList.Count, round.bar.countCurrent, round.bar.isPause));
         Assert.Single(round.Events(AnalyticsEventHelper.ON_ADS_REVIVE));
 
         var next = round.FreeTiles()[0];
