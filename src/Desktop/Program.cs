@@ -18,6 +18,18 @@ public static class Program
             return 2;
         }
 
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        if (DisplayCheck.Early() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return DisplayCheck.ExitCode;
+        }
+
         using var window = new GameWindow(options);
         return window.Run();
     }

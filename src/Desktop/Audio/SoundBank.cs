@@ -58,13 +58,18 @@ public sealed class SoundBank : IDisposable
     /// <summary>Opens the audio device (if none is open yet) and loads every sound; silent when there is no device.</summary>
     public static SoundBank Open() => Open(OpenDevice);
 
-    internal static SoundBank Open(Func<Device> openDevice)
+    internal static SoundBank Open(Func<(Device device, string name)> openDevice)
     {
-        var device = openDevice();
+        var (device, name) = openDevice();
         if (device == Device.Missing)
         {
             Log.Warning("no audio device could be opened; the game runs without sound");
             return new SoundBank(false, true);
+        }
+
+        if (device == Device.OpenedHere)
+        {
+            Log.Info("audio: playing through " + name);
         }
 
         var bank = new SoundBank(device == Device.OpenedHere, false);
@@ -72,15 +77,29 @@ public sealed class SoundBank : IDisposable
         return bank;
     }
 
-    private static Device OpenDevice()
+    private static (Device, string) OpenDevice()
     {
         if (Raylib.IsAudioDeviceReady())
         {
-            return Device.AlreadyOpen;
+            return (Device.AlreadyOpen, "");
         }
 
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? Device.OpenedHere : Device.Missing;
+        AlsaMessages.Quiet();
+        var said = Native.NativeLog.Hear(Raylib.InitAudioDevice);
+        return Raylib.IsAudioDeviceReady() ? (Device.OpenedHere, DeviceName(said)) : (Device.Missing, "");
+    }
+
+    // Raylib names the backend and the format as it opens the device: "> Backend: miniaudio | ALSA", "> Sample rate: 48000 -> 48000".
+    internal static string DeviceName(IReadOnlyList<string> said)
+    {
+        string? Detail(string field) =>
+            said.Select(l => l.Trim().TrimStart('>').Trim()).FirstOrDefault(l => l.StartsWith(field + ":", StringComparison.Ordinal)) is { } line
+                ? line[(field.Length + 1)..].Split("->")[^1].Trim()
+                : null;
+
+        var system = Detail("Backend")?.Split('|', '/')[^1].Trim();
+        var name = system is { Length: > 0 } ? $"the default {system} output" : "the default output";
+        return Detail("Sample rate") is { } rate ? $"{name} ({rate} Hz, {Detail("Channels") ?? "?"} channels)" : name;
     }
 
     /// <summary>Plays one command of the game's audio bus (hand this to <c>AudioBus.Output</c>).</summary>

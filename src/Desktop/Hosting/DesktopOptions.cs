@@ -25,9 +25,24 @@ public sealed record DesktopOptions
 
     public string? Gallery { get; init; }
 
-    public const string Usage =
-        "usage: Tilebloom.Desktop [--automate] [--frames N --screenshot FILE] [--script FILE] [--seed S] " +
-        "[--data-dir DIR] [--font PATH] [--offline] [--server URL] [--ads instant|house|off] [--gallery DIR]";
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        usage: Tilebloom.Desktop [options]   (from the repository: dotnet run --project src/Desktop -- [options])
+          --automate                read commands on standard input, answer each with one JSON line (docs/automation.md)
+          --script FILE             run the automation commands in FILE, then exit
+          --frames N                run N frames, then exit
+          --screenshot FILE         with --frames or --script: save the last frame as a PNG
+          --seed S                  seed the game's randomness, for a run that can be repeated
+          --data-dir DIR            keep the saved game in DIR instead of the user's data folder
+          --font PATH               draw text with this TrueType font
+          --offline                 play as if there were no network
+          --server URL              use the game server at URL instead of the built-in one
+          --ads instant|house|off   house ads (the default), ads that finish at once, or none
+          --gallery DIR             save a picture of every screen state in DIR, then exit
+          --help                    print this and exit
+        Without a display, run it under Xvfb: xvfb-run -a dotnet run --project src/Desktop
+        """;
 
     /// <summary>Reads the options; throws <see cref="ArgumentException"/> with a clear message on a bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -65,6 +80,7 @@ public sealed record DesktopOptions
                 "--server" => options with { Server = Value() },
                 "--ads" => options with { Ads = AdsMode(Value()) },
                 "--gallery" => options with { Gallery = Value() },
+                "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
         }

@@ -5,6 +5,7 @@ using Tilebloom.Desktop.Audio;
 using Tilebloom.Desktop.Automation;
 using Tilebloom.Desktop.Gallery;
 using Tilebloom.Desktop.Input;
+using Tilebloom.Desktop.Native;
 using Tilebloom.Desktop.Rendering;
 using Tilebloom.Engine.Core;
 using Tilebloom.Game.Scenes;
@@ -36,9 +37,9 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
             answers = ProtocolOutput.Open();
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Tilebloom");
+        DisplayCheck.OpenWindow(() => Raylib.InitWindow(540, 960, "Tilebloom"));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: no window could be opened (is there a display?)");

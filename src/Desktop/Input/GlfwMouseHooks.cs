@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tilebloom.Desktop.Native;
 
 namespace Tilebloom.Desktop.Input;
 

@@ -15,7 +15,7 @@ public class SoundBankTests
         Log.Sink = line => lines.Add(line);
         try
         {
-            using var bank = SoundBank.Open(() => SoundBank.Device.Missing);
+            using var bank = SoundBank.Open(() => (SoundBank.Device.Missing, ""));
             Assert.True(bank.IsSilent);
             foreach (var kind in Enum.GetValues<AudioCommandKind>())
             {

@@ -28,6 +28,27 @@ public sealed class WindowSmokeTests
         }
     }
 
+    [SkippableTheory]
+    [InlineData(true, "audio: playing through the default ALSA output (")]
+    [InlineData(false, "warning: no audio device could be opened; the game runs without sound")]
+    public void OneLogLineSaysWhichAudioDeviceOpenedOrThatTheGameIsSilent(bool device, string said)
+    {
+        var why = RealWindow.Unavailable();
+        Skip.If(why != null || !OperatingSystem.IsLinux(), why ?? "ALSA is Linux's");
+        var dir = RealWindow.TempDir();
+        // An ALSA configuration with no devices at all stands for a machine without a sound card.
+        var none = Path.Combine(dir, "no-sound-card.conf");
+        File.WriteAllText(none, "");
+        var environment = device ? null : new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = none };
+
+        var (code, _, errors) = RealWindow.Run(["--frames", "5", "--data-dir", dir, "--offline"], environment: environment);
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var audio = Assert.Single(lines, l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA", StringComparison.Ordinal));
+        Assert.StartsWith(said, audio);
+    }
+
     [SkippableFact]
     public void AutomationAnswersEachCommandWithOneJsonLine()
     {

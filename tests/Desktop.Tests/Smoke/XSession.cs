@@ -15,10 +15,9 @@ internal sealed class XSession : IDisposable
     /// <summary>Frames for the first scene's curtain to open.</summary>
     public const int CurtainFrames = 120;
 
-    private const string Xvfb = "/usr/bin/Xvfb";
     private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(60);
 
-    private readonly Process server;
+    private readonly XServer server;
     private readonly Process game;
     private readonly string display;
     private readonly string window;
@@ -39,7 +38,7 @@ internal sealed class XSession : IDisposable
     /// <summary>Why real X input cannot be tried here, or null when it can.</summary>
     public static string? Unavailable() =>
         !OperatingSystem.IsLinux() ? "real X input is tried on Linux only"
-        : !File.Exists(Xvfb) ? "no Xvfb"
+        : !File.Exists(XServer.Xvfb) ? "no Xvfb"
         : !OnPath("xdotool") ? "no xdotool"
         : null;
 
@@ -55,17 +54,8 @@ internal sealed class XSession : IDisposable
             }
         }
 
-        server = Process.Start(new ProcessStartInfo(Xvfb, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        var number = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult()
-            ?? throw new InvalidOperationException("Xvfb did not start");
-        display = ":" + number.Trim();
+        server = new XServer();
+        display = server.display;
 
         var start = new ProcessStartInfo("dotnet", [RealWindow.GameDll, "--automate", "--data-dir", data, "--offline", "--seed", "5", "--ads", "off"])
         {
@@ -173,7 +163,7 @@ internal sealed class XSession : IDisposable
 
     private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
-    private static bool OnPath(string tool) =>
+    public static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
 
     public void Dispose()
@@ -196,12 +186,6 @@ internal sealed class XSession : IDisposable
         }
 
         game.Dispose();
-        if (!server.HasExited)
-        {
-            server.Kill();
-            server.WaitForExit(5000);
-        }
-
         server.Dispose();
     }
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Tilebloom.Desktop.Input;
+namespace Tilebloom.Desktop.Native;
 
 /// <summary>
 /// Finds functions of the GLFW that is built into the loaded raylib library. Where the library exports them they
