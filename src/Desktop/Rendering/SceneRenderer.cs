@@ -123,7 +123,21 @@ public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
         }
 
         var centre = Viewport.ToRender(camera.WorldToScreenPoint(owner.position));
-        Blit(sprite.sprite!, centre, width, height, -owner.rotation, sprite.color);
+        var tint = sprite.color;
+        if (sprite.shadedSprite is { } shaded && tint.r < 1 && tint.r == tint.g && tint.g == tint.b)
+        {
+            // A cross-fade, not a darkening: the shaded look under, the sprite's own over it as it brightens.
+            var shade = MathF.Min(1, (1 - tint.r) / (1 - SpriteRenderer.ShadedLevel));
+            Blit(shaded, centre, width, height, -owner.rotation, EngineColor.white.WithAlpha(tint.a));
+            if (shade < 1)
+            {
+                Blit(sprite.sprite!, centre, width, height, -owner.rotation, EngineColor.white.WithAlpha(tint.a * (1 - shade)));
+            }
+
+            return;
+        }
+
+        Blit(sprite.sprite!, centre, width, height, -owner.rotation, tint);
     }
 
     private void DrawImage(Camera camera, Image image)

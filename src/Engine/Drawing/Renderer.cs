@@ -24,7 +24,16 @@ public abstract class Renderer : Component
 /// <summary>A sprite by key ("ItemBlock/7"), drawn centred on its object at size × scale world units.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    /// <summary>The grey level at and below which a sprite with a <see cref="shadedSprite"/> shows only that sprite.</summary>
+    public const float ShadedLevel = 0.5f;
+
     public string? sprite { get; set; }
+
+    /// <summary>
+    /// Drawn in place of a plain darkening: a grey tint (r = g = b = v) cross-fades from <see cref="sprite"/> at
+    /// v = 1 to this sprite at v = <see cref="ShadedLevel"/> and below.
+    /// </summary>
+    public string? shadedSprite { get; set; }
 
     public Vector2 size { get; set; } = Vector2.One;
 }

@@ -125,6 +125,7 @@ public sealed partial class Matrix
         item.speed = ItemBase.MoveSpeed * boardScale;
         var picture = tile.GetChild(0).GetComponent<SpriteRenderer>()!;
         picture.sprite = itemSprite[item.GetIdItem()];
+        picture.shadedSprite = shadedSprite[item.GetIdItem()];
         picture.size = new Vector2(TileShape.PictureSize * PlayerOptions.pictureScale);
         item.SetUpItem();
     }

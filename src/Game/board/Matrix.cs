@@ -27,6 +27,9 @@ public sealed partial class Matrix : Singleton<Matrix>
     /// <summary>Picture sprite keys, indexed by picture id.</summary>
     public string[] itemSprite = [];
 
+    // The washed-out twins covered tiles show, by picture id.
+    private string[] shadedSprite = [];
+
     public float spacingX;
     public float spacingY;
 
@@ -76,6 +79,7 @@ public sealed partial class Matrix : Singleton<Matrix>
         itemMagnetic = EngineResources.LoadTemplate(TileTemplates.Magnetic);
         itemFreeze = EngineResources.LoadTemplate(TileTemplates.Freeze);
         itemSprite = EngineResources.LoadSprites(PlayerOptions.pictureSheet);
+        shadedSprite = Array.ConvertAll(itemSprite, TileShape.Shaded);
         layerTransform = EngineResources.LoadTemplate(TileTemplates.Layer);
         clipMagnetic = EngineResources.LoadClip(BoardAssets.MagneticClip);
         clipKey = EngineResources.LoadClip(BoardAssets.KeyClip);

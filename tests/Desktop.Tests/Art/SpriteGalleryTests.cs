@@ -13,7 +13,7 @@ public sealed class SpriteGalleryTests : IDisposable
         var written = SpriteGallery.Write(folder, largestSide: 96);
         var files = Directory.GetFiles(folder, "*.png");
         Assert.Equal(written, files.Length);
-        Assert.Equal(SpritePainters.Keys.Count + 6, files.Length);
+        Assert.Equal(SpritePainters.Keys.Count + 7, files.Length);
         Assert.Contains(Path.Combine(folder, "ItemBlock_21.png"), files);
         Assert.Contains(Path.Combine(folder, "sheet-tiles-48.png"), files);
         foreach (var file in files)

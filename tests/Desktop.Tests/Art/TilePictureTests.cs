@@ -8,6 +8,7 @@ namespace Tilebloom.Desktop.Tests.Art;
 public class TilePictureTests(ITestOutputHelper output)
 {
     private const int Size = 48;
+    private const int LargeSize = 128;
     private static readonly Canvas[] Pictures = PaintAll(TilePictures.Key);
     private static readonly Canvas[] HighContrast = PaintAll(HighContrastPictures.Key);
 
@@ -83,6 +84,77 @@ public class TilePictureTests(ITestOutputHelper output)
                 }
             }
         }
+    }
+
+    [Fact]
+    public void Each_high_contrast_picture_is_painted_flat_and_reads_as_its_ordinary_twin()
+    {
+        for (var id = 0; id < HighContrast.Length; id++)
+        {
+            var twin = MaskOverlap(HighContrast[id], Pictures[id]);
+            var closestOther = Enumerable.Range(0, Pictures.Length).Where(o => o != id).Max(o => MaskOverlap(HighContrast[id], Pictures[o]));
+            Assert.True(twin > 0.8f && twin > closestOther, $"{TilePictures.Names[id]}: outline overlap {twin:F2} with its twin, {closestOther:F2} with another");
+
+            // Flat: at a larger size nearly every solid pixel is black or one of a few strong inks, where an
+            // ordinary picture's gradients and glosses spread over many tones.
+            var large = new Canvas(LargeSize, LargeSize);
+            Assert.True(SpritePainters.TryPaint(HighContrastPictures.Key(id), large));
+            var flat = FlatShare(large);
+            Assert.True(flat > 0.85f, $"{TilePictures.Names[id]} is not painted flat: {flat:P0} of it in its four main inks");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void A_covered_tile_keeps_its_picture_readable_but_washed_out(string set)
+    {
+        var pictures = Set(set);
+        var key = set == "ordinary" ? (Func<int, string>)TilePictures.Key : HighContrastPictures.Key;
+        var shaded = PaintAll(id => Game.Board.TileShape.Shaded(key(id)));
+        for (var id = 0; id < pictures.Length; id++)
+        {
+            Assert.True(MaskOverlap(shaded[id], pictures[id]) > 0.97f, $"{TilePictures.Names[id]} changes outline when covered");
+            var (freeLight, freeColour) = LightnessAndColourfulness(pictures[id]);
+            var (coveredLight, coveredColour) = LightnessAndColourfulness(shaded[id]);
+            Assert.True(coveredColour < freeColour * 0.6f + 0.01f, $"{TilePictures.Names[id]} keeps too much colour when covered");
+            Assert.True(coveredLight > 0.35f && coveredLight > freeLight * 0.75f, $"{TilePictures.Names[id]} darkens to {coveredLight:F2} when covered");
+        }
+
+        var frame = new Canvas(Size, Size);
+        var coveredFrame = new Canvas(Size, Size);
+        Assert.True(SpritePainters.TryPaint(Game.Board.TileShape.FrameSprite, frame));
+        Assert.True(SpritePainters.TryPaint(Game.Board.TileShape.Shaded(Game.Board.TileShape.FrameSprite), coveredFrame));
+        Assert.True(LightnessAndColourfulness(frame).lightness - LightnessAndColourfulness(coveredFrame).lightness > 0.12f, "a covered tile's face looks like a free one's");
+    }
+
+    // Share of the solid pixels in the four commonest colours.
+    private static float FlatShare(Canvas picture)
+    {
+        var solid = Opaque(picture).ToList();
+        var groups = solid.GroupBy(c => (MathF.Round(c.r * 20), MathF.Round(c.g * 20), MathF.Round(c.b * 20))).Select(g => g.Count()).OrderDescending();
+        return groups.Take(4).Sum() / (float)solid.Count;
+    }
+
+    private static IEnumerable<Engine.Core.Color> Opaque(Canvas picture)
+    {
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                if (picture.Pixel(x, y) is { a: >= 0.99f } c)
+                {
+                    yield return c;
+                }
+            }
+        }
+    }
+
+    private static (float lightness, float colourfulness) LightnessAndColourfulness(Canvas picture)
+    {
+        var solid = Opaque(picture).ToList();
+        return (
+            solid.Average(c => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b),
+            solid.Average(c => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b))));
     }
 
     private static Canvas[] PaintAll(Func<int, string> key)

@@ -30,6 +30,12 @@ public sealed class TileCoverTests
         Assert.True(covered == tile.isBlock, situation);
         Assert.Equal(covered ? Color.grey : Color.white, TintOf(tile));
         Assert.Equal(TintOf(tile), tile.itemImg.GetComponent<SpriteRenderer>()!.color);
+
+        // The grey is drawn as the washed-out twins of the frame and the picture, not as a darkening.
+        foreach (var part in new[] { tile.GetComponent<SpriteRenderer>()!, tile.itemImg.GetComponent<SpriteRenderer>()! })
+        {
+            Assert.Equal(TileShape.Shaded(part.sprite!), part.shadedSprite);
+        }
     }
 
     [Fact]

@@ -78,13 +78,30 @@ public sealed class Canvas
         return this;
     }
 
+    /// <summary>While set, fills are painted the flat way it says and shadows are left out.</summary>
+    public FlatStyle? Flat { get; set; }
+
     public void Clear() => Array.Clear(pixels);
 
-    public void Fill(Shape shape, Paint paint, float opacity = 1f) => Cover(shape, paint, opacity, 0, Vector2.Zero);
+    public void Fill(Shape shape, Paint paint, float opacity = 1f)
+    {
+        if (Flat is { } flat)
+        {
+            flat.Fill(shape, paint, opacity, (s, ink) => Cover(s, ink, 1f, 0, Vector2.Zero));
+            return;
+        }
+
+        Cover(shape, paint, opacity, 0, Vector2.Zero);
+    }
 
     /// <summary>A soft shadow (or glow) of a shape: coverage fades over <paramref name="blur"/> design units.</summary>
-    public void Shadow(Shape shape, Color color, float blur, float dx = 0, float dy = 0) =>
-        Cover(shape, color, 1f, MathF.Max(blur, 0.01f), new Vector2(dx, dy));
+    public void Shadow(Shape shape, Color color, float blur, float dx = 0, float dy = 0)
+    {
+        if (Flat == null)
+        {
+            Cover(shape, color, 1f, MathF.Max(blur, 0.01f), new Vector2(dx, dy));
+        }
+    }
 
     /// <summary>Fills the whole canvas.</summary>
     public void Flood(Paint paint)
@@ -107,6 +124,28 @@ public sealed class Canvas
             pixels[i] = colour.r * a;
             pixels[i + 1] = colour.g * a;
             pixels[i + 2] = colour.b * a;
+        }
+    }
+
+    /// <summary>
+    /// Washes the colours out, keeping coverage: each pixel keeps <paramref name="saturation"/> of its colourfulness
+    /// and is then mixed by <paramref name="amount"/> towards <paramref name="veil"/>.
+    /// </summary>
+    public void Wash(float saturation, Color veil, float amount)
+    {
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var a = pixels[i + 3];
+            if (a <= 0)
+            {
+                continue;
+            }
+
+            var (r, g, b) = (pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a);
+            var grey = 0.299f * r + 0.587f * g + 0.114f * b;
+            pixels[i] = (grey + (r - grey) * saturation) * (1 - amount) * a + veil.r * amount * a;
+            pixels[i + 1] = (grey + (g - grey) * saturation) * (1 - amount) * a + veil.g * amount * a;
+            pixels[i + 2] = (grey + (b - grey) * saturation) * (1 - amount) * a + veil.b * amount * a;
         }
     }
 

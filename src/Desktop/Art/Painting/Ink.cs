@@ -15,7 +15,7 @@ public static class Ink
     public static void Drop(Canvas c, Shape s, float dy = 3.5f, float blur = 3f, float strength = 1f) =>
         c.Shadow(s, ShadowColor.Faded(strength), blur, 0, dy);
 
-    public static void Outline(Canvas c, Shape s, Color body, float width = Rim) => c.Fill(s.Grow(width), body.Darker(0.55f));
+    public static void Outline(Canvas c, Shape s, Color body, float width = Rim) => c.Fill(s.Grow(width), RimOf(c, body.Darker(0.55f)));
 
     public static void Body(Canvas c, Shape s, Color body)
     {
@@ -50,8 +50,11 @@ public static class Ink
     public static void Base(Canvas c, Shape whole, Color rim, float width = Rim)
     {
         Drop(c, whole.Grow(width));
-        c.Fill(whole.Grow(width), rim);
+        c.Fill(whole.Grow(width), RimOf(c, rim));
     }
+
+    // A picture painted flat has black rims: they are its outline.
+    private static Color RimOf(Canvas c, Color rim) => c.Flat != null ? Color.black : rim;
 
     public static Vector2 V(float x, float y) => new(x, y);
 }

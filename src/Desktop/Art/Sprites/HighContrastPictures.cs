@@ -5,21 +5,25 @@ using static Tilebloom.Desktop.Art.Painting.Tones;
 namespace Tilebloom.Desktop.Art.Sprites;
 
 /// <summary>
-/// The tile pictures for players who need more contrast: each picture's own silhouette, filled flat in a strong
-/// colour inside a thick black outline. The outline lies inside the silhouette, so the outlines differ exactly
-/// as much as the ordinary pictures' do; the colours come from a palette that stays apart under the common
-/// kinds of colour blindness.
+/// The tile pictures for players who need more contrast: each ordinary picture painted flat, every part in a
+/// strong ink of its colour family with its own thick black outline. The inks lean on a palette that stays apart
+/// under the common kinds of colour blindness, and the outlines are the ordinary pictures' own, so the pictures
+/// differ by outline at least as much as in the ordinary set.
 /// </summary>
 public static class HighContrastPictures
 {
     /// <summary>Outline width in the picture's 100 design units.</summary>
-    private const float OutlineUnits = 6f;
+    private const float OutlineUnits = 4.5f;
 
-    private static readonly Color[] Palette =
-    [
-        Hex(0xE69F00), Hex(0x56B4E9), Hex(0x009E73), Hex(0xF0E442), Hex(0x0072B2), Hex(0xD55E00), Hex(0xCC79A7),
-        Hex(0xFFFFFF),
-    ];
+    private static readonly Color Red = Hex(0xD7263D);
+
+    // Each ink takes a band of hues; the bands keep the pictures' own colour families apart.
+    private static readonly FlatStyle Style = new(
+        [
+            (0, Red), (16, Hex(0xE69F00)), (40, Hex(0xF0E442)), (72, Hex(0x009E73)), (165, Hex(0x56B4E9)), (210, Hex(0x0072B2)),
+            (245, Hex(0x8E5CC9)), (290, Hex(0xCC79A7)), (338, Red),
+        ],
+        OutlineUnits);
 
     public static string Key(int id) => "ItemBlockHC/" + id;
 
@@ -27,20 +31,13 @@ public static class HighContrastPictures
     {
         for (var id = 0; id < TilePictures.Count; id++)
         {
-            var picture = id;
-            into[Key(picture)] = SpriteArt.Square(c => Paint(c, picture));
+            var picture = TilePictures.Painter(id);
+            into[Key(id)] = SpriteArt.Square(c =>
+            {
+                c.Flat = Style;
+                picture(c);
+                c.Flat = null;
+            });
         }
-    }
-
-    private static void Paint(Canvas target, int id)
-    {
-        TilePictures.Painter(id)(target);
-        target.Recolour(Color.black);
-
-        var fill = new Canvas(target.Width, target.Height);
-        TilePictures.Painter(id)(fill.Frame(100, 100));
-        fill.Erode(OutlineUnits * target.Scale);
-        fill.Recolour(Palette[id % Palette.Length]);
-        target.Stamp(fill, 0, 0);
     }
 }

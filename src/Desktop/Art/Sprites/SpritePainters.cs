@@ -94,6 +94,7 @@ public static class SpritePainters
         art["Fx/Lightning"] = new SpriteArt(Effects.Lightning, 48, 120);
         art["Fx/Burst"] = SpriteArt.Square(Effects.Burst, 160);
         art["Fx/Confetti"] = SpriteArt.Square(Effects.Confetti, 96);
+        TileShades.Register(art);
         return art;
     }
 }

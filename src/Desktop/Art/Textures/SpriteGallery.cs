@@ -1,5 +1,6 @@
 using Tilebloom.Desktop.Art.Painting;
 using Tilebloom.Desktop.Art.Sprites;
+using Tilebloom.Game.Board;
 
 namespace Tilebloom.Desktop.Art.Textures;
 
@@ -25,6 +26,10 @@ public static class SpriteGallery
             TextureUpload.SavePng(TileSheet(tileSize), Path.Combine(folder, $"sheet-tiles-{tileSize}.png"));
             written++;
         }
+
+        // The high-contrast set side by side, free above and covered below, as a player who chose it sees them.
+        TextureUpload.SavePng(TileSheet(96, HighContrastPictures.Key), Path.Combine(folder, "sheet-tiles-high-contrast.png"));
+        written++;
 
         TextureUpload.SavePng(BoardSheet(96), Path.Combine(folder, "sheet-board.png"));
         written++;
@@ -57,19 +62,26 @@ public static class SpriteGallery
         return sheet;
     }
 
-    /// <summary>All tile pictures on their frames over the first background, as the board shows them.</summary>
-    public static Canvas TileSheet(int tileSize)
+    /// <summary>
+    /// All tile pictures of one set on their frames over the first background, as the board shows them: free ones
+    /// first, then the same pictures on covered tiles.
+    /// </summary>
+    public static Canvas TileSheet(int tileSize, Func<int, string>? pictureKey = null)
     {
         const int columns = 6;
+        pictureKey ??= TilePictures.Key;
         var gap = tileSize / 4;
         var rows = (TilePictures.Count + columns - 1) / columns;
-        var sheet = new Canvas(columns * (tileSize + gap) + gap, rows * (tileSize + gap) + gap);
+        var sheet = new Canvas(columns * (tileSize + gap) + gap, 2 * rows * (tileSize + gap) + gap);
         var background = new Canvas(sheet.Width, sheet.Height);
         SpritePainters.TryPaint("BackGround/Background1", background);
         sheet.Stamp(background, 0, 0);
-        for (var id = 0; id < TilePictures.Count; id++)
+        for (var id = 0; id < 2 * TilePictures.Count; id++)
         {
-            DrawTile(sheet, id, gap + id % columns * (tileSize + gap), gap + id / columns * (tileSize + gap), tileSize, Engine.Core.Color.white);
+            var covered = id >= TilePictures.Count;
+            var slot = covered ? id + (rows * columns - TilePictures.Count) : id;
+            var key = pictureKey(id % TilePictures.Count);
+            DrawTile(sheet, covered ? TileShape.Shaded(key) : key, covered, gap + slot % columns * (tileSize + gap), gap + slot / columns * (tileSize + gap), tileSize);
         }
 
         return sheet;
@@ -85,22 +97,21 @@ public static class SpriteGallery
         var background = new Canvas(sheet.Width, sheet.Height);
         SpritePainters.TryPaint("BackGround/Background4", background);
         sheet.Stamp(background, 0, 0);
-        var grey = new Engine.Core.Color(0.5f, 0.5f, 0.5f);
         (int column, int row, int layer, int id)[] tiles = [(0, 0, 0, 0), (1, 0, 0, 3), (2, 0, 0, 9), (0, 1, 0, 13), (1, 1, 0, 20), (2, 1, 0, 5), (0, 0, 1, 7), (1, 0, 1, 16)];
         foreach (var (column, row, layer, id) in tiles)
         {
             var left = tileSize / 2 + column * tileSize + layer * tileSize / 2;
             var top = tileSize / 3 + row * tileSize + layer * tileSize / 2;
             var covered = layer == 0 && column < 2 && row == 0 || layer == 0 && column == 1 && row == 1;
-            DrawTile(sheet, id, left, top, tileSize, covered ? grey : Engine.Core.Color.white);
+            DrawTile(sheet, covered ? TileShape.Shaded(TilePictures.Key(id)) : TilePictures.Key(id), covered, left, top, tileSize);
         }
 
-        DrawTile(sheet, 17, tileSize * 4, tileSize / 3, tileSize, Engine.Core.Color.white);
+        DrawTile(sheet, TilePictures.Key(17), false, tileSize * 4, tileSize / 3, tileSize);
         sheet.Stamp(Painted("Tile/Ice", tileSize), tileSize * 4, tileSize / 3);
         var piece = Painted("Tile/IcePiece", tileSize / 3);
         sheet.Stamp(piece, tileSize * 4 + tileSize / 8, tileSize * 3 / 2);
         sheet.Stamp(piece, tileSize * 5, tileSize * 4 / 3);
-        DrawTile(sheet, 21, tileSize * 4, tileSize * 2, tileSize, Engine.Core.Color.white.Faded(0.5f));
+        DrawTile(sheet, TilePictures.Key(21), false, tileSize * 4, tileSize * 2, tileSize, 0.5f);
 
         var bar = new Canvas(tileSize * 11 / 2, tileSize * 3 / 2);
         SpritePainters.TryPaint("UI/Bar", bar);
@@ -113,19 +124,21 @@ public static class SpriteGallery
             sheet.Stamp(slot, left, barTop + tileSize / 3);
             if (k < 3)
             {
-                DrawTile(sheet, k == 2 ? 4 : 11, left, barTop + tileSize / 3, slot.Width, Engine.Core.Color.white);
+                DrawTile(sheet, TilePictures.Key(k == 2 ? 4 : 11), false, left, barTop + tileSize / 3, slot.Width);
             }
         }
 
         return sheet;
     }
 
-    private static void DrawTile(Canvas sheet, int id, int left, int top, int tileSize, Engine.Core.Color tint)
+    private static void DrawTile(Canvas sheet, string picture, bool covered, int left, int top, int tileSize, float opacity = 1f)
     {
-        sheet.Stamp(Painted("Tile/Shadow", tileSize * 5 / 4), left - tileSize / 8, top - tileSize / 16, Engine.Core.Color.white.Faded(tint.a));
-        sheet.Stamp(Painted("Tile/Frame", tileSize), left, top, tint);
+        var tint = Engine.Core.Color.white.Faded(opacity);
+        sheet.Stamp(Painted("Tile/Shadow", tileSize * 5 / 4), left - tileSize / 8, top - tileSize / 16, tint);
+        var frame = covered ? TileShape.Shaded(TileShape.FrameSprite) : TileShape.FrameSprite;
+        sheet.Stamp(Painted(frame, tileSize), left, top, tint);
         var pictureSize = tileSize * 4 / 5;
-        sheet.Stamp(Painted(TilePictures.Key(id), pictureSize), left + (tileSize - pictureSize) / 2, top + (tileSize - pictureSize) / 2 - tileSize / 24, tint);
+        sheet.Stamp(Painted(picture, pictureSize), left + (tileSize - pictureSize) / 2, top + (tileSize - pictureSize) / 2 - tileSize / 24, tint);
     }
 
     private static Canvas Painted(string key, int size)

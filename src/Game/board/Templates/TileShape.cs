@@ -24,6 +24,9 @@ public static class TileShape
 
     public const string FrameSprite = "Tile/Frame";
 
+    /// <summary>The washed-out twin of a tile sprite that a covered tile shows.</summary>
+    public static string Shaded(string sprite) => "Shaded/" + sprite;
+
     public const string IceSprite = "Tile/Ice";
 
     public const string PictureSheet = "ItemBlock";

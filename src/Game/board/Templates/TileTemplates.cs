@@ -31,6 +31,7 @@ public static class TileTemplates
         tile.AddComponent<SortingGroup>().sortingLayerName = SortingLayerNames.Board;
         var frame = tile.AddComponent<SpriteRenderer>();
         frame.sprite = TileShape.FrameSprite;
+        frame.shadedSprite = TileShape.Shaded(TileShape.FrameSprite);
         frame.size = new Vector2(TileShape.Size);
         tile.AddComponent<BoxCollider2D>().size = new Vector2(TileShape.Size);
 
