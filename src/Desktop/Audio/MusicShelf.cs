@@ -1,25 +1,38 @@
+using Tilebloom.Desktop.Caching;
 using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Desktop.Audio;
 
 /// <summary>
-/// The music tracks: rendered on a worker at start-up, so the window opens without waiting for them, and
-/// loaded into raylib streams on the main thread once they are done.
+/// The music tracks: rendered on a worker once asked to (after the first frame), so the window opens without
+/// waiting for them, or read back from the disk cache as 16-bit WAV images, and loaded into raylib streams on
+/// the main thread once they are done.
 /// </summary>
-internal sealed class MusicShelf : IDisposable
+internal sealed class MusicShelf(DiskCache cache) : IDisposable
 {
-    private readonly Task<(string name, float[] samples)[]> rendering;
+    private Task<(string name, byte[] wav)[]>? rendering;
     private readonly Dictionary<string, MusicTrack> tracks = new(StringComparer.Ordinal);
 
-    public MusicShelf()
+    /// <summary>Starts rendering (or reading back) the tracks on a worker; once.</summary>
+    public void BeginPreparing() => rendering ??= Task.Run(() =>
     {
-        rendering = Task.Run(() =>
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var rendered = MusicSequencer.Tracks.AsParallel().Select(name => (name, wav: Wave(name))).ToArray();
+        RenderTime = clock.Elapsed;
+        return rendered;
+    });
+
+    private byte[] Wave(string name)
+    {
+        var key = "music " + name;
+        if (cache.TryRead(key, out var stored))
         {
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            var rendered = MusicSequencer.Tracks.AsParallel().Select(name => (name, samples: MusicSequencer.Render(name))).ToArray();
-            RenderTime = clock.Elapsed;
-            return rendered;
-        });
+            return stored;
+        }
+
+        var wav = WaveFile.Encode(MusicSequencer.Render(name));
+        cache.Write(key, wav);
+        return wav;
     }
 
     public TimeSpan RenderTime { get; private set; }
@@ -33,7 +46,7 @@ internal sealed class MusicShelf : IDisposable
     /// <summary>Loads the tracks once the worker is done; true when they are loaded (or failed for good).</summary>
     public bool TryFinishLoading()
     {
-        if (IsLoaded || !rendering.IsCompleted)
+        if (IsLoaded || rendering is not { IsCompleted: true })
         {
             return IsLoaded;
         }
@@ -45,9 +58,9 @@ internal sealed class MusicShelf : IDisposable
             return true;
         }
 
-        foreach (var (name, samples) in rendering.Result)
+        foreach (var (name, wav) in rendering.Result)
         {
-            tracks[name] = new MusicTrack(WaveFile.Encode(samples));
+            tracks[name] = new MusicTrack(wav);
         }
 
         return true;

@@ -1,17 +1,21 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tilebloom.Desktop.Caching;
 using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Desktop.Audio;
 
 /// <summary>
-/// The game's speakers: synthesizes every clip and music track at start-up, loads them into raylib and
-/// plays the commands the game's audio sources send. Without an audio device it stays silent, says so
-/// once in the log, and accepts every command as a no-op.
+/// The game's speakers: synthesizes every clip (on workers, from the start) and music track (on a worker, once
+/// the first frame is drawn), or reads them back from the disk cache, loads them into raylib as they are ready
+/// and plays the commands the game's audio sources send. A clip asked for before it is ready is not heard.
+/// Without an audio device it stays silent, says so once in the log, and accepts every command as a no-op.
 /// </summary>
 public sealed class SoundBank : IDisposable
 {
     private const int VoicesPerClip = 4;
+    private const int ClipsPerFrame = 2;
 
     private readonly Dictionary<string, Sound[]> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> nextVoice = new(StringComparer.Ordinal);
@@ -19,24 +23,36 @@ public sealed class SoundBank : IDisposable
     private readonly Dictionary<AudioSource, Playing> playing = [];
     private readonly List<AudioSource> gone = [];
     private readonly bool ownsDevice;
+    private readonly Task<(string name, float[] samples)[]>? clipSamples;
+    private Dictionary<string, float[]>? unloaded;
 
     private AudioCommand? pendingMusic;
     private bool pendingPaused;
 
-    private SoundBank(bool ownsDevice, bool silent)
+    private SoundBank(bool ownsDevice, bool silent, DiskCache cache)
     {
         this.ownsDevice = ownsDevice;
         IsSilent = silent;
         if (!silent)
         {
-            music = new MusicShelf();
+            music = new MusicShelf(cache);
+            clipSamples = Task.Run(() =>
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var made = ClipSynth.Names.AsParallel().Select(name => (name, samples: ClipSamples(name, cache))).ToArray();
+                SynthesisTime = clock.Elapsed;
+                return made;
+            });
         }
     }
 
     public bool IsSilent { get; }
 
-    /// <summary>How long synthesizing the sound effects took at start-up (the music renders meanwhile on a worker).</summary>
+    /// <summary>How long making (or reading back) the sound effects took on the workers; zero until they are done.</summary>
     public TimeSpan SynthesisTime { get; private set; }
+
+    /// <summary>True once every clip is loaded (or could not be made).</summary>
+    public bool ClipsReady { get; private set; }
 
     /// <summary>How long rendering the music took on its worker; zero until it is done.</summary>
     public TimeSpan MusicRenderTime => music?.RenderTime ?? TimeSpan.Zero;
@@ -55,16 +71,19 @@ public sealed class SoundBank : IDisposable
         OpenedHere,
     }
 
-    /// <summary>Opens the audio device (if none is open yet) and loads every sound; silent when there is no device.</summary>
-    public static SoundBank Open() => Open(OpenDevice);
+    /// <summary>
+    /// Opens the audio device (if none is open yet) and starts making every sound; silent when there is no device.
+    /// Needs no window, so it may run beside the window's opening; every later call belongs to one thread.
+    /// </summary>
+    public static SoundBank Open(DiskCache cache) => Open(OpenDevice, cache);
 
-    internal static SoundBank Open(Func<(Device device, string name)> openDevice)
+    internal static SoundBank Open(Func<(Device device, string name)> openDevice, DiskCache? cache = null)
     {
         var (device, name) = openDevice();
         if (device == Device.Missing)
         {
             Log.Warning("no audio device could be opened; the game runs without sound");
-            return new SoundBank(false, true);
+            return new SoundBank(false, true, DiskCache.None);
         }
 
         if (device == Device.OpenedHere)
@@ -72,9 +91,7 @@ public sealed class SoundBank : IDisposable
             Log.Info("audio: playing through " + name);
         }
 
-        var bank = new SoundBank(device == Device.OpenedHere, false);
-        bank.LoadClips();
-        return bank;
+        return new SoundBank(device == Device.OpenedHere, false, cache ?? DiskCache.None);
     }
 
     private static (Device, string) OpenDevice()
@@ -164,6 +181,8 @@ public sealed class SoundBank : IDisposable
             return;
         }
 
+        TryLoadClips(ClipsPerFrame);
+        music.BeginPreparing();
         if (music.TryFinishLoading() && pendingMusic is { } waiting)
         {
             pendingMusic = null;
@@ -195,24 +214,73 @@ public sealed class SoundBank : IDisposable
         }
     }
 
-    private void LoadClips()
+    private static float[] ClipSamples(string name, DiskCache cache)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var clipSamples = ClipSynth.Names.AsParallel().Select(name => (name, samples: ClipSynth.Synthesize(name))).ToList();
-        SynthesisTime = clock.Elapsed;
-        foreach (var (name, samples) in clipSamples)
+        var key = "clip " + name;
+        if (cache.TryRead(key, out var stored) && stored.Length % sizeof(float) == 0)
         {
-            var sound = LoadSound(samples);
-            var voices = new Sound[VoicesPerClip];
-            voices[0] = sound;
-            for (var i = 1; i < voices.Length; i++)
+            return MemoryMarshal.Cast<byte, float>(stored).ToArray();
+        }
+
+        var samples = ClipSynth.Synthesize(name);
+        cache.Write(key, MemoryMarshal.AsBytes(samples.AsSpan()).ToArray());
+        return samples;
+    }
+
+    /// <summary>
+    /// Loads clips the workers have made into raylib, at most so many a call (a clip asked for is loaded at once),
+    /// so the first frames are not held up by all of them; true once every clip is loaded (or could not be made).
+    /// </summary>
+    public bool TryLoadClips(int atMost = int.MaxValue)
+    {
+        if (ClipsReady)
+        {
+            return true;
+        }
+
+        if (unloaded == null)
+        {
+            if (clipSamples is not { IsCompleted: true } made)
             {
-                voices[i] = Raylib.LoadSoundAlias(sound);
+                return false;
             }
 
-            clips[name] = voices;
-            nextVoice[name] = 0;
+            if (!made.IsCompletedSuccessfully)
+            {
+                Log.Error("the sound effects could not be made: " + made.Exception?.GetBaseException().Message);
+                ClipsReady = true;
+                return true;
+            }
+
+            unloaded = made.Result.ToDictionary(clip => clip.name, clip => clip.samples, StringComparer.Ordinal);
         }
+
+        foreach (var name in unloaded.Keys.Take(atMost).ToList())
+        {
+            LoadClip(name);
+        }
+
+        ClipsReady = unloaded.Count == 0;
+        return ClipsReady;
+    }
+
+    private void LoadClip(string name)
+    {
+        if (unloaded == null || !unloaded.Remove(name, out var samples))
+        {
+            return;
+        }
+
+        var sound = LoadSound(samples);
+        var voices = new Sound[VoicesPerClip];
+        voices[0] = sound;
+        for (var i = 1; i < voices.Length; i++)
+        {
+            voices[i] = Raylib.LoadSoundAlias(sound);
+        }
+
+        clips[name] = voices;
+        nextVoice[name] = 0;
     }
 
     private void Start(AudioCommand command, bool replacing)
@@ -226,6 +294,7 @@ public sealed class SoundBank : IDisposable
         if (MusicSequencer.IsTrack(name))
         {
             StopOtherMusic(command.source);
+            music?.BeginPreparing();
             if (music?.TryFinishLoading() != true || music.Find(name) is not { } track)
             {
                 pendingMusic = command;
@@ -242,6 +311,8 @@ public sealed class SoundBank : IDisposable
             return;
         }
 
+        TryLoadClips(0);
+        LoadClip(name);
         if (!clips.TryGetValue(name, out var voices))
         {
             return;

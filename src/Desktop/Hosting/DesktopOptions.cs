@@ -27,6 +27,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Where baked pictures and sounds are kept between runs; the user's cache folder when not given.</summary>
+    public string? CacheDir { get; init; }
+
     public const string Usage = """
         usage: Tilebloom.Desktop [options]   (from the repository: dotnet run --project src/Desktop -- [options])
           --automate                read commands on standard input, answer each with one JSON line (docs/automation.md)
@@ -40,6 +43,7 @@ public sealed record DesktopOptions
           --server URL              use the game server at URL instead of the built-in one
           --ads instant|house|off   house ads (the default), ads that finish at once, or none
           --gallery DIR             save a picture of every screen state in DIR, then exit
+          --cache-dir DIR           keep baked pictures and sounds in DIR instead of the user's cache folder
           --help                    print this and exit
         Without a display, run it under Xvfb: xvfb-run -a dotnet run --project src/Desktop
         """;
@@ -81,6 +85,7 @@ public sealed record DesktopOptions
                 "--ads" => options with { Ads = AdsMode(Value()) },
                 "--gallery" => options with { Gallery = Value() },
                 "--help" or "-h" => options with { Help = true },
+                "--cache-dir" => options with { CacheDir = Value() },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
         }

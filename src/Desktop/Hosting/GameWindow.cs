@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tilebloom.Desktop.Art.Textures;
 using Tilebloom.Desktop.Audio;
 using Tilebloom.Desktop.Automation;
+using Tilebloom.Desktop.Caching;
 using Tilebloom.Desktop.Gallery;
 using Tilebloom.Desktop.Input;
 using Tilebloom.Desktop.Native;
@@ -26,6 +27,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
     private SoundBank? speakers;
     private DesktopInput? input;
     private readonly GameStartup startup = new();
+    private DiskCache? cache;
     private bool wasFocused = true;
 
     private TextWriter answers = Console.Out;
@@ -38,6 +40,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         }
 
         NativeLog.Install();
+        cache = new DiskCache(CacheFolder.Resolve(options.CacheDir), BuildStamp.OfGame());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         DisplayCheck.OpenWindow(() => Raylib.InitWindow(540, 960, "Tilebloom"));
         if (!Raylib.IsWindowReady())
@@ -49,10 +52,10 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         input = DesktopInput.Open();
-        sprites = new SpriteCache();
-        fonts = new FontBook(options.FontPath);
+        sprites = new SpriteCache(cache);
+        fonts = new FontBook(FontBook.Prepare(options.FontPath, cache), cache);
         renderer = new SceneRenderer(sprites, fonts);
-        speakers = SoundBank.Open();
+        speakers = SoundBank.Open(cache);
         Tilebloom.Engine.Audio.AudioBus.Output = speakers.Handle;
 
         if (options.Gallery != null)
@@ -297,6 +300,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         speakers?.Dispose();
         fonts?.Dispose();
         sprites?.Dispose();
+        cache?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();

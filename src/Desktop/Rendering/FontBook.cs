@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tilebloom.Desktop.Caching;
 using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Desktop.Rendering;
@@ -10,12 +11,26 @@ public sealed class FontBook : IDisposable
     private const int BakeSize = 96;
     private readonly List<Font> loaded = [];
 
-    public FontBook(string? overridePath)
+    /// <summary>The faces found and baked (from the disk cache when they were baked before); needs no window, so any thread.</summary>
+    public sealed record Faces(string? RegularPath, BakedFont? Regular, string? BoldPath, BakedFont? Bold);
+
+    public static Faces Prepare(string? overridePath, DiskCache cache)
     {
         var regular = overridePath ?? Locate("sans-serif:style=Regular", RegularCandidates);
         var bold = overridePath ?? Locate("sans-serif:style=Bold", BoldCandidates) ?? regular;
-        Regular = Load(regular);
-        Bold = bold == regular ? Regular : Load(bold);
+        var regularFace = regular == null ? null : BakedFont.Load(regular, BakeSize, cache);
+        var boldFace = bold == regular ? regularFace : BakedFont.Load(bold!, BakeSize, cache);
+        return new Faces(regular, regularFace, bold, boldFace);
+    }
+
+    private readonly DiskCache cache;
+
+    /// <summary>Uploads the prepared faces; needs raylib's window.</summary>
+    public FontBook(Faces faces, DiskCache cache)
+    {
+        this.cache = cache;
+        Regular = Load(faces.RegularPath, faces.Regular);
+        Bold = faces.BoldPath == faces.RegularPath ? Regular : Load(faces.BoldPath, faces.Bold);
     }
 
     public Font Regular { get; }
@@ -40,7 +55,7 @@ public sealed class FontBook : IDisposable
         "C:/Windows/Fonts/arialbd.ttf",
     ];
 
-    private Font Load(string? path)
+    private Font Load(string? path, BakedFont? face)
     {
         if (path == null || !File.Exists(path))
         {
@@ -52,14 +67,31 @@ public sealed class FontBook : IDisposable
             return Raylib.GetFontDefault();
         }
 
-        var font = Raylib.LoadFontEx(path, BakeSize, null!, 0);
-        if (!Raylib.IsFontValid(font))
+        var font = face?.ToFont() ?? default;
+        if (face == null || !Raylib.IsFontValid(font))
         {
             Log.Warning($"font '{path}' could not be loaded; using the built-in font");
             return Raylib.GetFontDefault();
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        if (face.Levels == 1)
+        {
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            if (MipChain.Read(font.Texture) is { } levels)
+            {
+                cache.Write(face.CacheKey, new BakedFont
+                {
+                    Size = face.Size,
+                    Levels = font.Texture.Mipmaps,
+                    AtlasWidth = face.AtlasWidth,
+                    AtlasHeight = face.AtlasHeight,
+                    Recs = face.Recs,
+                    Glyphs = face.Glyphs,
+                    Atlas = levels,
+                }.Encode());
+            }
+        }
+
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         loaded.Add(font);
         return font;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Tilebloom.Desktop.Art.Painting;
 using Tilebloom.Desktop.Art.Textures;
 
 namespace Tilebloom.Desktop.Tests.Art;
@@ -10,7 +9,7 @@ public class SpriteCacheTests
     private readonly List<(int width, int height)> uploads = [];
     private readonly List<uint> unloaded = [];
 
-    private SpriteCache NewCache(long budget = SpriteCache.DefaultBudgetBytes) => new(Upload, t => unloaded.Add(t.Id), budget);
+    private SpriteCache NewCache(long budget = SpriteCache.DefaultBudgetBytes) => new(Upload, t => unloaded.Add(t.Id), budgetBytes: budget);
 
     [Fact]
     public void Past_the_budget_the_longest_unused_textures_go_but_never_one_of_this_frame()
@@ -31,10 +30,10 @@ public class SpriteCacheTests
         Assert.Equal(3, cache.Count);
     }
 
-    private Texture2D Upload(Canvas canvas)
+    private Texture2D Upload(SpritePixels pixels)
     {
-        uploads.Add((canvas.Width, canvas.Height));
-        return new Texture2D { Id = (uint)uploads.Count, Width = canvas.Width, Height = canvas.Height };
+        uploads.Add((pixels.Width, pixels.Height));
+        return new Texture2D { Id = (uint)uploads.Count, Width = pixels.Width, Height = pixels.Height };
     }
 
     [Fact]

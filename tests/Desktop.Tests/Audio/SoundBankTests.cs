@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tilebloom.Desktop.Audio;
+using Tilebloom.Desktop.Caching;
 using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 
@@ -42,6 +43,7 @@ public class SoundBankTests
     public void With_a_device_every_clip_and_track_loads_and_plays()
     {
         using var bank = OpenOnNullDevice();
+        Assert.True(SpinWait.SpinUntil(() => bank.TryLoadClips(), TimeSpan.FromSeconds(60)), "the clips were never made");
         Assert.Equal(ClipSynth.Names.Count, bank.ClipCount);
 
         // the music renders on a worker: a track asked for at once starts when it is ready
@@ -108,7 +110,7 @@ public class SoundBankTests
             Assert.Equal(0, setenv("ALSA_CONFIG_PATH", config, 1));
         }
 
-        var bank = SoundBank.Open();
+        var bank = SoundBank.Open(DiskCache.None);
         Assert.False(bank.IsSilent);
         return bank;
     }

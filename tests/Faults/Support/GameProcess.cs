@@ -39,7 +39,7 @@ internal sealed class GameProcess : IDisposable
     public bool HasExited => process.HasExited;
 
     /// <summary>Starts the game on the given data folder; offline unless a server address is given.</summary>
-    public static GameProcess Start(string dataDir, int seed, string? server = null)
+    public static GameProcess Start(string dataDir, int seed, string? server = null, string? cacheDir = null)
     {
         var display = Display.Value ?? throw new InvalidOperationException("no display");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -53,6 +53,12 @@ internal sealed class GameProcess : IDisposable
         foreach (var arg in new[] { "--automate", "--data-dir", dataDir, "--seed", seed.ToString(), "--ads", "instant" })
         {
             start.ArgumentList.Add(arg);
+        }
+
+        if (cacheDir != null)
+        {
+            start.ArgumentList.Add("--cache-dir");
+            start.ArgumentList.Add(cacheDir);
         }
 
         if (server == null)

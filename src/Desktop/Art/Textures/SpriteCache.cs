@@ -1,11 +1,13 @@
 using Raylib_cs;
 using Tilebloom.Desktop.Art.Painting;
 using Tilebloom.Desktop.Art.Sprites;
+using Tilebloom.Desktop.Caching;
 
 namespace Tilebloom.Desktop.Art.Textures;
 
 /// <summary>
-/// Painted sprites as textures, one per key and size bucket, painted on first use.
+/// Painted sprites as textures, one per key and size bucket, painted on first use (or read back from the disk
+/// cache, where every painted sprite is kept for the next start: painters are pure functions of key and size).
 /// A hit is a dictionary look-up and allocates nothing, so it is safe to call for every sprite every frame.
 /// Animations ask for many sizes over time, so past a memory budget the textures unused for longest go first.
 /// </summary>
@@ -17,19 +19,21 @@ public sealed class SpriteCache : IDisposable
     private readonly Dictionary<(string key, int width, int height), Entry> textures = [];
     private readonly long budgetBytes;
     private long frame;
-    private readonly Func<Canvas, Texture2D> upload;
+    private readonly Func<SpritePixels, Texture2D> upload;
     private readonly Action<Texture2D> unload;
+    private readonly DiskCache store;
 
     /// <summary>A cache uploading to the GPU; needs raylib's window to be open.</summary>
-    public SpriteCache()
-        : this(TextureUpload.ToTexture, Raylib.UnloadTexture)
+    public SpriteCache(DiskCache store)
+        : this(TextureUpload.ToTexture, Raylib.UnloadTexture, store)
     {
     }
 
-    internal SpriteCache(Func<Canvas, Texture2D> upload, Action<Texture2D> unload, long budgetBytes = DefaultBudgetBytes)
+    internal SpriteCache(Func<SpritePixels, Texture2D> upload, Action<Texture2D> unload, DiskCache? store = null, long budgetBytes = DefaultBudgetBytes)
     {
         this.upload = upload;
         this.unload = unload;
+        this.store = store ?? DiskCache.None;
         this.budgetBytes = budgetBytes;
     }
 
@@ -50,22 +54,34 @@ public sealed class SpriteCache : IDisposable
     /// </summary>
     public void BeginCollect(Texture2D standIn) => collectStandIn = standIn;
 
-    /// <summary>Paints every sprite noted since <see cref="BeginCollect"/> on all cores, then uploads them.</summary>
+    /// <summary>Paints (or reads back) every sprite noted since <see cref="BeginCollect"/> on all cores, then uploads them.</summary>
     public void PaintCollected()
     {
         collectStandIn = null;
         var slots = wanted.Distinct().Where(slot => !textures.ContainsKey(slot)).ToArray();
         wanted.Clear();
-        var canvases = new Canvas[slots.Length];
-        Parallel.For(0, slots.Length, i =>
-        {
-            canvases[i] = new Canvas(slots[i].width, slots[i].height);
-            SpritePainters.TryPaint(slots[i].key, canvases[i]);
-        });
+        var pixels = new SpritePixels[slots.Length];
+        Parallel.For(0, slots.Length, i => pixels[i] = Pixels(slots[i]));
         for (var i = 0; i < slots.Length; i++)
         {
-            Add(slots[i], upload(canvases[i]));
+            Add(slots[i], upload(pixels[i]));
         }
+    }
+
+    /// <summary>The sprite's pixels: from the disk cache when this build stored them, else painted and stored.</summary>
+    private SpritePixels Pixels((string key, int width, int height) slot)
+    {
+        var name = $"sprite {slot.key} {slot.width}x{slot.height}";
+        if (store.TryRead(name, out var rgba) && rgba.Length == 4 * slot.width * slot.height)
+        {
+            return new SpritePixels(slot.width, slot.height, rgba);
+        }
+
+        var canvas = new Canvas(slot.width, slot.height);
+        SpritePainters.TryPaint(slot.key, canvas);
+        var painted = new SpritePixels(slot.width, slot.height, canvas.ToRgba8());
+        store.Write(name, painted.Rgba);
+        return painted;
     }
 
     public bool IsKnown(string key) => SpritePainters.IsKnown(key);
@@ -86,9 +102,7 @@ public sealed class SpriteCache : IDisposable
             return blank;
         }
 
-        var canvas = new Canvas(slot.Item2, slot.Item3);
-        SpritePainters.TryPaint(key, canvas);
-        var texture = upload(canvas);
+        var texture = upload(Pixels(slot));
         Add(slot, texture);
         return texture;
     }
