@@ -8,7 +8,11 @@ using Tilebloom.Game.State.Remote;
 
 namespace Tilebloom.Desktop.Hosting;
 
-/// <summary>Brings the game up inside the window: randomness, saved settings, platform services, the server, the first scene.</summary>
+/// <summary>
+/// Brings the game up: randomness, saved settings, platform services, the choice of server, the first scene.
+/// None of it needs the window, so it runs beside the window's opening; the in-process server starts once the
+/// first frame is drawn.
+/// </summary>
 public sealed class GameStartup : IDisposable
 {
     private readonly OnlineStartup online = new();
@@ -25,9 +29,11 @@ public sealed class GameStartup : IDisposable
         PlatformSetup.Configure(folder, PlatformSetup.ParseAdsMode(options.Ads));
         RemoteConfigService.StoragePath = Path.Combine(folder, "remote-config.json");
         GameScenes.Register();
-        online.Start(options, folder);
+        online.Choose(options, folder);
         SceneManager.LoadNow(0);
     }
+
+    public void AfterFirstFrame() => online.StartServer();
 
     public void Dispose()
     {

@@ -28,6 +28,8 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
     private DesktopInput? input;
     private readonly GameStartup startup = new();
     private DiskCache? cache;
+    private Task booting = Task.CompletedTask;
+    private bool firstFrameDrawn;
     private bool wasFocused = true;
 
     private TextWriter answers = Console.Out;
@@ -41,6 +43,17 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
         NativeLog.Install();
         cache = new DiskCache(CacheFolder.Resolve(options.CacheDir), BuildStamp.OfGame());
+
+        // Opening the window keeps the main thread busy for a while; whatever needs no window is made meanwhile.
+        var faces = Task.Run(() => FontBook.Prepare(options.FontPath, cache));
+        var sound = Task.Run(() => SoundBank.Open(cache));
+        if (options.Gallery == null)
+        {
+            // A sound the first scene asks for while it is built waits for the main thread.
+            Tilebloom.Engine.Audio.AudioBus.Output = command => MainThread.Post(() => speakers?.Handle(command));
+            booting = Task.Run(() => startup.Boot(options));
+        }
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         DisplayCheck.OpenWindow(() => Raylib.InitWindow(540, 960, "Tilebloom"));
         if (!Raylib.IsWindowReady())
@@ -53,17 +66,18 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         Raylib.SetTargetFPS(60);
         input = DesktopInput.Open();
         sprites = new SpriteCache(cache);
-        fonts = new FontBook(FontBook.Prepare(options.FontPath, cache), cache);
+        fonts = new FontBook(faces.GetAwaiter().GetResult(), cache);
         renderer = new SceneRenderer(sprites, fonts);
-        speakers = SoundBank.Open(cache);
-        Tilebloom.Engine.Audio.AudioBus.Output = speakers.Handle;
+        speakers = sound.GetAwaiter().GetResult();
 
         if (options.Gallery != null)
         {
+            Tilebloom.Engine.Audio.AudioBus.Output = speakers.Handle;
             return RunGallery(options.Gallery);
         }
 
-        startup.Boot(options);
+        booting.GetAwaiter().GetResult();
+        Tilebloom.Engine.Audio.AudioBus.Output = speakers.Handle;
         WindowPlacement.Restore();
         renderer.PaintAhead();
 
@@ -258,6 +272,11 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         Raylib.EndDrawing();
         input?.Collect();
         speakers?.Update();
+        if (!firstFrameDrawn)
+        {
+            firstFrameDrawn = true;
+            startup.AfterFirstFrame();
+        }
     }
 
     private void TakeFinalScreenshot()
@@ -295,6 +314,8 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
             WindowPlacement.Save();
         }
 
+        // The start may still be running when the window could not be opened.
+        booting.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
         startup.Dispose();
         Tilebloom.Engine.Audio.AudioBus.Output = null;
         speakers?.Dispose();

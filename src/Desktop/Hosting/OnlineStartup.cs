@@ -6,13 +6,16 @@ namespace Tilebloom.Desktop.Hosting;
 
 /// <summary>
 /// Decides which server the game talks to: none (--offline), an external one (--server URL), or by default the
-/// companion server started inside the game on a free loopback port, off the main thread.
+/// companion server started inside the game on a free loopback port, off the main thread once the first frame is
+/// drawn (requests meanwhile wait for it).
 /// </summary>
 public sealed class OnlineStartup : IAsyncDisposable
 {
-    private RunningServer? server;
+    private readonly CancellationTokenSource closing = new();
+    private ServerOptions? toStart;
+    private Task<RunningServer>? starting;
 
-    public void Start(DesktopOptions options, string dataFolder)
+    public void Choose(DesktopOptions options, string dataFolder)
     {
         OnlineSettings.LoadFile(Path.Combine(dataFolder, "online.json"));
         if (options.Offline)
@@ -28,16 +31,26 @@ public sealed class OnlineStartup : IAsyncDisposable
         }
 
         OnlineSettings.isStarting = true;
-        var starting = CompanionServer.StartAsync(new ServerOptions
+        toStart = new ServerOptions
         {
             DataDir = Path.Combine(dataFolder, "server"),
             Token = OnlineSettings.Token,
-        });
+        };
+    }
+
+    /// <summary>Starts the companion server chosen by <see cref="Choose"/>, if any; once.</summary>
+    public void StartServer()
+    {
+        if (toStart == null || starting != null)
+        {
+            return;
+        }
+
+        starting = CompanionServer.StartAsync(toStart, closing.Token);
         starting.ContinueWith(task =>
         {
             if (task.IsCompletedSuccessfully)
             {
-                server = task.Result;
                 MainThread.Post(() =>
                 {
                     OnlineSettings.UseServer(task.Result.BaseUrl);
@@ -57,9 +70,17 @@ public sealed class OnlineStartup : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (server != null)
+        if (starting == null)
         {
-            await server.DisposeAsync();
+            return;
+        }
+
+        // Closing while the server still starts stops its start; one that is up is shut down.
+        await closing.CancelAsync();
+        await starting.ContinueWith(_ => { }, TaskScheduler.Default);
+        if (starting.IsCompletedSuccessfully)
+        {
+            await starting.Result.DisposeAsync();
         }
     }
 }
