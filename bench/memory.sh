@@ -1,12 +1,16 @@
 #!/usr/bin/env bash
-# Resident memory of the real game during MINUTES of scripted play (default 10): a seeded stream of taps on
-# the board, panel buttons and steps through --automate. Samples VmRSS every 10 s and prints the peak
-# (VmHWM) and the growth from minute 2 to the end.  Usage: bench/memory.sh [MINUTES]
+# Resident memory of the real game during MINUTES of scripted play (default 10): a seeded stream of taps on the
+# board, panel buttons and steps through --automate, with the in-process server. Beside it, for the same time on
+# the same display, the bare raylib window drawing empty frames. Samples VmRSS every 10 s; prints the peaks
+# (VmHWM), the game's growth from minute 2 to the end, per minute, and the difference to the bare window.
+# Usage: bench/memory.sh [MINUTES]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 minutes=${1:-10}
 dotnet build src/Desktop -c Release -v q -nologo >/dev/null
+dotnet build bench/BareWindow -c Release -v q -nologo >/dev/null
 game=src/Desktop/bin/Release/net10.0/Tilebloom.Desktop.dll
+bare=bench/BareWindow/bin/Release/net10.0/Tilebloom.BareWindow.dll
 if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=":$((200 + RANDOM % 500))"
   Xvfb "$DISPLAY" -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null &
@@ -31,26 +35,33 @@ play() {
   done
 }
 
+seconds=$((minutes * 60))
+dotnet "$bare" --seconds $((seconds + 5)) >/dev/null 2>&1 &
 play | dotnet "$game" --automate --ads instant --data-dir "$data" --seed 7 >/dev/null 2>"$data/stderr.log" &
 sleep 2
 pid=$(pgrep -n -f "Tilebloom.Desktop.dll --automate --ads instant --data-dir $data")
-samples=$((minutes * 6))
+bare_pid=$(pgrep -n -f "Tilebloom.BareWindow.dll --seconds")
+kib() { awk "/$1/ {print \$2}" "/proc/$2/status"; }
 at2=""
-for i in $(seq "$samples"); do
+for i in $(seq $((minutes * 6))); do
   sleep 10
-  rss=$(awk '/VmRSS/ {print $2}' "/proc/$pid/status")
+  rss=$(kib VmRSS "$pid")
   [ "$i" -eq 12 ] && at2=$rss
-  echo "t=$((i * 10))s rss=$((rss / 1024)) MB"
+  echo "t=$((i * 10))s game rss=$((rss / 1024)) MiB, bare rss=$(($(kib VmRSS "$bare_pid") / 1024)) MiB"
 done
-peak=$(awk '/VmHWM/ {print $2}' "/proc/$pid/status")
-last=$(awk '/VmRSS/ {print $2}' "/proc/$pid/status")
-frame=$(grep -c . "$data/stderr.log" || true)
-kill "$pid"
+peak=$(kib VmHWM "$pid")
+last=$(kib VmRSS "$pid")
+bare_peak=$(kib VmHWM "$bare_pid")
+kill "$pid" "$bare_pid" 2>/dev/null || true
 [ -n "${xvfb:-}" ] && kill "$xvfb"
-echo "| memory over ${minutes} min of play | MB |"
+from=${at2:-$last}
+span=$((minutes > 2 ? minutes - 2 : 1))
+echo "| memory over ${minutes} min of play | MiB |"
 echo "|---|---:|"
-echo "| peak resident (VmHWM) | $((peak / 1024)) |"
-echo "| resident at minute 2 | $((${at2:-$last} / 1024)) |"
-echo "| resident at the end | $((last / 1024)) |"
-echo "| growth minute 2 → end | $(((last - ${at2:-$last}) / 1024)) |"
-echo "(stderr lines: $frame; data in $data)"
+echo "| bare raylib window, peak resident (VmHWM) | $((bare_peak / 1024)) |"
+echo "| game, peak resident (VmHWM) | $((peak / 1024)) |"
+echo "| game peak − bare peak | $(((peak - bare_peak) / 1024)) |"
+echo "| game resident at minute 2 | $((from / 1024)) |"
+echo "| game resident at the end | $((last / 1024)) |"
+printf '| growth minute 2 → end, per minute | %.2f |\n' "$(echo "($last - $from) / 1024 / $span" | bc -l)"
+rm -rf "$data"

@@ -1,7 +1,9 @@
-// The yardstick for start-up: the game's window with nothing in it. Opens the same 540 × 960 window with
-// the same flags, draws one frame, says so on standard output and closes.
+// The yardstick for start-up and memory: the game's window with nothing in it. Opens the same 540 × 960 window
+// with the same flags, draws one frame, says so on standard output and closes; with `--seconds N` it goes on
+// drawing frames at 60 fps for N seconds first, so its resident memory can be read beside the game's.
 using Raylib_cs;
 
+var seconds = args is ["--seconds", var text] && double.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(540, 960, "Tilebloom");
@@ -12,10 +14,20 @@ if (!Raylib.IsWindowReady())
 }
 
 Raylib.SetTargetFPS(60);
-Raylib.BeginDrawing();
-Raylib.ClearBackground(Color.RayWhite);
-Raylib.EndDrawing();
-Console.Out.WriteLine("{\"frame\":1}");
-Console.Out.Flush();
+var clock = System.Diagnostics.Stopwatch.StartNew();
+var frame = 0;
+do
+{
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(Color.RayWhite);
+    Raylib.EndDrawing();
+    if (++frame == 1)
+    {
+        Console.Out.WriteLine("{\"frame\":1}");
+        Console.Out.Flush();
+    }
+}
+while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose());
+
 Raylib.CloseWindow();
 return 0;
