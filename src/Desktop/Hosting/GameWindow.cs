@@ -46,7 +46,6 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
         // Opening the window keeps the main thread busy for a while; whatever needs no window is made meanwhile.
         var faces = Task.Run(() => FontBook.Prepare(options.FontPath, cache));
-        var sound = Task.Run(() => SoundBank.Open(cache));
         if (options.Gallery == null)
         {
             // A sound the first scene asks for while it is built waits for the main thread.
@@ -68,7 +67,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         sprites = new SpriteCache(cache);
         fonts = new FontBook(faces.GetAwaiter().GetResult(), cache);
         renderer = new SceneRenderer(sprites, fonts);
-        speakers = sound.GetAwaiter().GetResult();
+        speakers = SoundBank.Open(cache);
 
         if (options.Gallery != null)
         {
