@@ -12,9 +12,6 @@ internal static unsafe class NativeLog
 {
     private static List<string>? heard;
 
-    // Lines are heard only from the thread that listens: the window may be opening on another one meanwhile.
-    private static int hearer;
-
     /// <summary>Sees each line before it is printed (the window's opening watches for a fatal one).</summary>
     public static Action<TraceLogLevel, string>? watcher { get; set; }
 
@@ -28,7 +25,6 @@ internal static unsafe class NativeLog
     public static List<string> Hear(Action step)
     {
         heard = [];
-        hearer = Environment.CurrentManagedThreadId;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         try
         {
@@ -48,9 +44,9 @@ internal static unsafe class NativeLog
         var line = Logging.GetLogMessage((nint)text, (nint)args);
         var kind = (TraceLogLevel)level;
         watcher?.Invoke(kind, line);
-        if (heard is { } listening && Environment.CurrentManagedThreadId == hearer)
+        if (heard != null)
         {
-            listening.Add(line);
+            heard.Add(line);
         }
         else if (kind >= TraceLogLevel.Warning)
         {
