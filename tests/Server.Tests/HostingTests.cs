@@ -48,4 +48,31 @@ public sealed class HostingTests(PostgresCluster cluster)
         Assert.Equal("""{"uid":2,"uname":"Bob","level":0,"score":0,"position":2}""", await reply.Content.ReadAsStringAsync());
         Assert.Contains("\"uname\":\"Bob\"", await first.GetOkAsync(ServerHarness.TopPath("level", 100, ann)));
     }
+
+    [Theory]
+    [MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_top_list_read_on_one_server_follows_climbs_and_renames_made_on_another(Backend backend)
+    {
+        await using var first = await ServerHarness.StartAsync(database: await cluster.DatabaseFor(backend), rateLimit: RateLimitSettings.Off);
+        await using var second = await CompanionServer.StartAsync(new ServerOptions { DataDir = first.DataDir, Database = first.Database });
+        using var toSecond = new HttpClient { BaseAddress = new Uri(second.BaseUrl) };
+        // More players than a top list holds, so the list below the top is really cut off.
+        var uids = new List<int>();
+        for (int i = 0; i < 110; i++)
+        {
+            uids.Add(await first.RegisterAsync($"P{i}"));
+            await first.PostOkAsync(ServerHarness.Record(uids[^1], $"P{i}", 1 + i, 1));
+        }
+        string Top(string json) => string.Join(',', TopList.Parse(json).List.Take(3).Select(e => $"{e.Name}:{e.Level}"));
+        Assert.Equal("P109:110,P108:109,P107:108", Top(await first.GetOkAsync(ServerHarness.TopPath("level", 100, -1))));
+
+        foreach (string post in new[] { ServerHarness.Record(uids[0], "P0", 200, 5), ServerHarness.Record(uids[109], "Renamed", 0, 0) })
+        {
+            using var reply = await toSecond.PostAsync(ServerHarness.LoginPath, new StringContent(post, System.Text.Encoding.UTF8, "application/json"));
+            reply.EnsureSuccessStatusCode();
+        }
+
+        Assert.Equal("P0:200,Renamed:110,P108:109", Top(await first.GetOkAsync(ServerHarness.TopPath("level", 100, -1))));
+        Assert.Equal("P0:200,Renamed:110", Top(await first.GetOkAsync(ServerHarness.TopPath("level", 2, -1))));
+    }
 }

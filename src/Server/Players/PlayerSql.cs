@@ -3,7 +3,7 @@ namespace Tilebloom.Server.Players;
 /// <summary>
 /// The statements both databases run. They differ only where the dialects do: the names of the
 /// two-argument maximum and minimum, and how a row is marked as changed so other readers of the
-/// same database see it (<see cref="SqlPlayerStore"/> keeps its places from those marks).
+/// same database see it (<see cref="SqlPlayerStore"/> keeps its places and top lists from those marks).
 /// </summary>
 internal sealed class PlayerSql
 {
@@ -17,8 +17,8 @@ internal sealed class PlayerSql
     public PlayerSql(string greatest, string least, (string Column, string Value) markInsert, string markUpdate, string changes)
     {
         Register = $"INSERT INTO players(uname, level, score{markInsert.Column}) VALUES(@name, @level, @score{markInsert.Value}) RETURNING {Columns}";
-        // A new name leaves both rankings as they are, so it needs no mark.
-        Rename = $"UPDATE players SET uname = @name WHERE uid = @uid RETURNING {Columns}";
+        // A new name leaves both rankings as they are, but a top list held in memory must learn of it.
+        Rename = $"UPDATE players SET uname = @name, {markUpdate} WHERE uid = @uid RETURNING {Columns}";
         Record = $"UPDATE players SET level = {greatest}(level, @level), score = {least}(CAST(score AS BIGINT) + @score, {int.MaxValue}), {markUpdate} WHERE uid = @uid RETURNING {Columns}";
         Changes = changes;
     }

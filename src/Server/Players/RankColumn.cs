@@ -16,12 +16,20 @@ internal sealed class RankColumn
     {
         Name = primary;
         Ordinal = ordinal;
-        // Ties on both columns go to the earlier player, so every place is unique and stable.
-        TopSql = $"SELECT uid, uname, level, score FROM players ORDER BY {primary} DESC, {secondary} DESC, uid LIMIT @limit";
+        // Ties on both columns go to the earlier player, so every place is unique and stable. The asking
+        // player's own row comes in the same statement, marked 1, so list and row are one snapshot.
+        TopSql = $"""
+            SELECT 0 AS own, uid, uname, level, score FROM (
+                SELECT uid, uname, level, score FROM players ORDER BY {primary} DESC, {secondary} DESC, uid LIMIT @limit) AS best
+            UNION ALL
+            SELECT 1, uid, uname, level, score FROM players WHERE uid = @uid
+            ORDER BY own, {primary} DESC, {secondary} DESC, uid
+            """;
     }
 
     public string Name { get; }
     public int Ordinal { get; }
+    /// <summary>The best @limit players, then the row of player @uid, if any; the first column is 1 on that row.</summary>
     public string TopSql { get; }
 
     public static RankColumn? Find(string name) =>

@@ -10,13 +10,19 @@ namespace Tilebloom.Server.Players;
 /// are read back (by this server or any other on the same database), so every place is exact for a
 /// state at least as new as the request, and costs O(log n) however many players there are.
 /// </summary>
-internal abstract class SqlPlayerStore(PlayerSql sql) : IPlayerStore
+internal abstract class SqlPlayerStore : IPlayerStore
 {
     private readonly RankIndex index = new();
-    private readonly SemaphoreSlim catchUpGate = new(1, 1);
-    private long requestedCatchUps;
-    private long coveredCatchUps;
+    private readonly TopListCache topLists = new();
+    private readonly SharedLook catchUp;
     private long changeMark;
+    private readonly PlayerSql sql;
+
+    protected SqlPlayerStore(PlayerSql sql)
+    {
+        this.sql = sql;
+        catchUp = new SharedLook(ReadChangesAsync);
+    }
 
     public abstract string Description { get; }
 
@@ -35,32 +41,67 @@ internal abstract class SqlPlayerStore(PlayerSql sql) : IPlayerStore
     public async Task<ListDatas> TopAsync(RankColumn column, int limit, int uid, CancellationToken ct)
     {
         await CatchUpAsync(ct);
-        var list = new List<Datas>(Math.Min(limit, 128));
+        bool cacheable = limit <= TopListCache.Size;
+        long readAt = topLists.Version;
+        IReadOnlyList<Datas> list;
         Datas? own;
-        await using (var connection = await OpenAsync(ct))
+        if (cacheable && topLists.TryGet(column, limit, out list))
         {
-            await QueryAsync(connection, column.TopSql, async reader =>
+            own = list.FirstOrDefault(p => p.Uid == uid);
+            if (own is null && uid > 0)
             {
-                while (await reader.ReadAsync(ct))
-                {
-                    list.Add(ReadPlayer(reader) with { Position = list.Count + 1 });
-                }
-
-                return list;
-            }, ct, ("@limit", limit));
-            // A listed player's own record is its row, so the two always agree.
-            own = list.Find(p => p.Uid == uid) ?? await QueryAsync(connection, sql.Find, ReadOneAsync, ct, ("@uid", uid));
+                await using var connection = await OpenAsync(ct);
+                own = await QueryAsync(connection, sql.Find, ReadOneAsync, ct, ("@uid", uid));
+            }
         }
+        else
+        {
+            (var best, own) = await ReadTopAsync(column, cacheable ? TopListCache.Size : limit, uid, ct);
+            if (cacheable)
+            {
+                topLists.Offer(column, readAt, best);
+            }
+            list = best.Count > limit ? best[..limit] : best;
+        }
+        // A listed player's own record is its row, so the two always agree.
         Datas[] myIndex = own is null ? [] : [own.Position > 0 ? own : own with { Position = index.PlaceOf(column, own) }];
         return new ListDatas(list, myIndex);
+    }
+
+    private async Task<(List<Datas> Best, Datas? Own)> ReadTopAsync(RankColumn column, int limit, int uid, CancellationToken ct)
+    {
+        var best = new List<Datas>(Math.Min(limit, 128));
+        Datas? own = null;
+        await using var connection = await OpenAsync(ct);
+        await QueryAsync(connection, column.TopSql, async reader =>
+        {
+            while (await reader.ReadAsync(ct))
+            {
+                var player = new Datas(reader.GetInt32(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4), -1);
+                if (reader.GetInt32(0) == 0)
+                {
+                    best.Add(player with { Position = best.Count + 1 });
+                }
+                else
+                {
+                    own = player;
+                }
+            }
+            return best;
+        }, ct, ("@limit", limit), ("@uid", uid));
+        return (best, own is null ? null : best.Find(p => p.Uid == own.Uid) ?? own);
     }
 
     public abstract ValueTask DisposeAsync();
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
 
-    /// <summary>Held around every write; a database that takes one writer at a time queues them here.</summary>
-    protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
+    /// <summary>Runs one write statement and reads back the row it returns, if any.</summary>
+    protected virtual async Task<Datas?> ExecuteWriteAsync(string statement, (string Name, object Value)[] parameters, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        return await QueryAsync(connection, statement, ReadOneAsync, ct, parameters);
+    }
 
     /// <summary>Reads every stored player into the places; called once the schema is in place.</summary>
     protected Task LoadAsync(CancellationToken ct) => CatchUpAsync(ct);
@@ -100,12 +141,7 @@ internal abstract class SqlPlayerStore(PlayerSql sql) : IPlayerStore
 
     private async Task<Datas?> WriteAsync(string statement, CancellationToken ct, params (string Name, object Value)[] parameters)
     {
-        Datas? written;
-        await using (var connection = await OpenAsync(ct))
-        using (await EnterWriteAsync(ct))
-        {
-            written = await QueryAsync(connection, statement, ReadOneAsync, ct, parameters);
-        }
+        var written = await ExecuteWriteAsync(statement, parameters, ct);
         if (written is null)
         {
             return null;
@@ -115,49 +151,33 @@ internal abstract class SqlPlayerStore(PlayerSql sql) : IPlayerStore
         return written with { Position = index.PlaceOf(RankColumn.Level, written) };
     }
 
-    /// <summary>
-    /// Reads the changes committed since the last look into the places. Callers that arrive while one
-    /// look runs wait for the next, which starts after they came, so no caller is answered from a look
-    /// older than its own request; one look serves everyone who waited for it.
-    /// </summary>
-    private async Task CatchUpAsync(CancellationToken ct)
-    {
-        long ticket = Interlocked.Increment(ref requestedCatchUps);
-        await catchUpGate.WaitAsync(ct);
-        try
-        {
-            if (coveredCatchUps >= ticket)
-            {
-                return;
-            }
+    /// <summary>Reads the changes committed since the last look into the places, in a look that starts after this call.</summary>
+    private Task CatchUpAsync(CancellationToken ct) => catchUp.NextAsync(ct);
 
-            long covering = Interlocked.Read(ref requestedCatchUps);
-            await using var connection = await OpenAsync(ct);
-            changeMark = await QueryAsync(connection, sql.Changes, async reader =>
-            {
-                long mark = changeMark;
-                while (await reader.ReadAsync(ct))
-                {
-                    mark = Math.Max(mark, reader.GetInt64(3));
-                    if (!reader.IsDBNull(0))
-                    {
-                        index.Set(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
-                    }
-                }
-                return mark;
-            }, ct, ("@since", changeMark));
-            coveredCatchUps = covering;
-        }
-        finally
+    private async Task ReadChangesAsync()
+    {
+        await using var connection = await OpenAsync(CancellationToken.None);
+        changeMark = await QueryAsync(connection, sql.Changes, async reader =>
         {
-            catchUpGate.Release();
-        }
+            long mark = changeMark;
+            while (await reader.ReadAsync())
+            {
+                mark = Math.Max(mark, reader.GetInt64(3));
+                if (!reader.IsDBNull(0))
+                {
+                    var (uid, level, score) = (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
+                    topLists.NoteChange(uid, index.Set(uid, level, score), (level, score));
+                }
+            }
+            return mark;
+        }, CancellationToken.None, ("@since", changeMark));
     }
 
     private static async Task<Datas?> ReadOneAsync(DbDataReader reader) =>
         await reader.ReadAsync() ? ReadPlayer(reader) : null;
 
-    private static Datas ReadPlayer(DbDataReader reader) =>
+    /// <summary>A row of <see cref="PlayerSql.Columns"/>, with no place yet.</summary>
+    internal static Datas ReadPlayer(DbDataReader reader) =>
         new(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), -1);
 
     protected static async Task ExecuteAsync(DbConnection connection, string statement, CancellationToken ct)

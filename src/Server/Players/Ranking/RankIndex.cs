@@ -34,16 +34,18 @@ internal sealed class RankIndex
         }
     }
 
-    /// <summary>Records a player's current level and score, whether the player is new or known.</summary>
-    public void Set(int uid, int level, int score)
+    /// <summary>Records a player's current level and score, and gives the ones held before (null for a new player).</summary>
+    public (int Level, int Score)? Set(int uid, int level, int score)
     {
         lock (gate)
         {
+            (int, int)? before = null;
             if (slotOfUid.TryGetValue(uid, out int slot))
             {
+                before = (levels[slot], scores[slot]);
                 if (levels[slot] == level && scores[slot] == score)
                 {
-                    return;
+                    return before;
                 }
 
                 foreach (var tree in trees)
@@ -61,6 +63,7 @@ internal sealed class RankIndex
             {
                 tree.Insert(slot);
             }
+            return before;
         }
     }
 

@@ -1,13 +1,14 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Tilebloom.Server.Wire;
 
 namespace Tilebloom.Server.Players.Sqlite;
 
 /// <summary>
-/// The players in a SQLite file: the embedded default, nothing to install. Writes go one at a time
-/// through a gate so concurrent requests queue here instead of spinning on the file lock (another
-/// process on the same file is still covered by the busy timeout). SQLite commits one writer at a
-/// time, so a counter taken inside the write orders the changes as they were committed.
+/// The players in a SQLite file: the embedded default, nothing to install. Writes queue in this
+/// process and are committed in batches instead of spinning on the file lock (another process on the
+/// same file is still covered by the busy timeout). SQLite commits one writer at a time, so a counter
+/// taken inside the write orders the changes as they were committed.
 /// </summary>
 internal sealed class SqlitePlayerStore : SqlPlayerStore
 {
@@ -43,12 +44,24 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
 
     private readonly string connectionString;
     private readonly string path;
-    private readonly SemaphoreSlim writeGate = new(1, 1);
+    private readonly SqliteWriteQueue writes;
+
+    static SqlitePlayerStore()
+    {
+        // SQLite counts every allocation under one global lock unless told not to, and that lock is what
+        // many requests at once queue on. Told too late (the process already opened a database), it is a no-op.
+        SQLitePCL.Batteries_V2.Init();
+        _ = SQLitePCL.raw.sqlite3_config(SqliteConfigMemoryStatus, 0);
+    }
+
+    private const int SqliteConfigMemoryStatus = 9;
 
     private SqlitePlayerStore(string path) : base(Statements)
     {
         this.path = path;
-        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true }.ToString();
+        // Another process writing the same file is waited for, up to the timeout, instead of failing at once.
+        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 5 }.ToString();
+        writes = new SqliteWriteQueue(connectionString);
     }
 
     public override string Description => path;
@@ -60,38 +73,45 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
         var store = new SqlitePlayerStore(Path.Combine(dataDir, FileName));
         try
         {
-            await store.PrepareAsync(ct);
+            await store.PrepareOrReplaceAsync(log, ct);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteErrorCodes.NotADatabase or SqliteErrorCodes.Corrupt)
+        catch
         {
-            store.ReleaseFile();
-            string aside = DatabaseFile.MoveAside(store.path);
-            log.LogError("The player database was unreadable ({Reason}); kept it as {Aside} and started a new one.", e.Message, aside);
-            await store.PrepareAsync(ct);
+            await store.DisposeAsync();
+            throw;
         }
         return store;
     }
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
-        writeGate.Dispose();
+        await writes.DisposeAsync();
         ReleaseFile();
-        return ValueTask.CompletedTask;
     }
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(ct);
-        // A commit survives a killed process; NORMAL skips only the fsync that guards against power loss.
-        await ExecuteAsync(connection, "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL;", ct);
         return connection;
     }
 
-    protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct)
+    protected override Task<Datas?> ExecuteWriteAsync(string statement, (string Name, object Value)[] parameters, CancellationToken ct) =>
+        writes.WriteAsync(statement, parameters, ct);
+
+    private async Task PrepareOrReplaceAsync(ILogger log, CancellationToken ct)
     {
-        await writeGate.WaitAsync(ct);
-        return new Releaser(writeGate);
+        try
+        {
+            await PrepareAsync(ct);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteErrorCodes.NotADatabase or SqliteErrorCodes.Corrupt)
+        {
+            ReleaseFile();
+            string aside = DatabaseFile.MoveAside(path);
+            log.LogError("The player database was unreadable ({Reason}); kept it as {Aside} and started a new one.", e.Message, aside);
+            await PrepareAsync(ct);
+        }
     }
 
     private async Task PrepareAsync(CancellationToken ct)
@@ -113,11 +133,6 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
     {
         using var connection = new SqliteConnection(connectionString);
         SqliteConnection.ClearPool(connection);
-    }
-
-    private sealed class Releaser(SemaphoreSlim gate) : IDisposable
-    {
-        public void Dispose() => gate.Release();
     }
 
     private static class SqliteErrorCodes
