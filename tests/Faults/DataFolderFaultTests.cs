@@ -17,7 +17,7 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    public static TheoryData<string> DamagedFiles => new() { "garbage", "truncated" };
+    public static TheoryData<string> DamagedFiles => new() { "garbage", "truncated", "empty" };
 
     [SkippableTheory]
     [MemberData(nameof(DamagedFiles))]
@@ -35,13 +35,14 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
         {
             SaveCoins(folder.Path, pad: 400);
             var bytes = File.ReadAllBytes(db);
-            File.WriteAllBytes(db, bytes[..(bytes.Length / 3)]);
+            File.WriteAllBytes(db, damage == "empty" ? [] : bytes[..(bytes.Length / 3)]);
         }
 
         var before = File.ReadAllBytes(db);
         var errors = PlayAndQuit(folder.Path);
 
         var aside = Directory.GetFiles(folder.Path, "*.broken-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToList();
+        Assert.True(damage != "empty" || aside.Count == 1, "an empty settings file started afresh without a word");
         if (aside.Count == 1)
         {
             Assert.Equal(before, File.ReadAllBytes(aside[0]));

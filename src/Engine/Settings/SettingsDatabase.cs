@@ -108,12 +108,8 @@ internal sealed class SettingsDatabase : IDisposable
                 return;
             }
 
+            // An empty file is damage too: the game's own database has its header from the moment it is created.
             using var file = File.OpenRead(path);
-            if (file.Length == 0)
-            {
-                return;
-            }
-
             read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -18,6 +18,7 @@ public sealed class SqliteSettingsFaultTests : IDisposable
     {
         { "garbage", true },
         { "text", true },
+        { "empty", true },
         { "damaged pages", false },
     };
 
@@ -185,6 +186,9 @@ public sealed class SqliteSettingsFaultTests : IDisposable
                 break;
             case "text":
                 File.WriteAllText(_path, "COIN=150\nLEVEL=3\n");
+                break;
+            case "empty":
+                File.WriteAllBytes(_path, []);
                 break;
             default:
                 // A real settings file whose table pages were overwritten after the header page.
