@@ -141,12 +141,53 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
-    public void Two_copies_on_one_data_folder_keep_each_others_saves()
+    public void A_second_copy_on_a_folder_in_use_says_so_and_leaves_it_alone_and_the_first_copy_loses_no_coin()
     {
         Skip.If(Display.Unavailable() != null, Display.Unavailable());
         SaveCoins(folder.Path);
         using var first = GameProcess.Start(folder.Path, seed: 1);
-        using var second = GameProcess.Start(folder.Path, seed: 2);
+        var player = new Player(first, 1);
+        Assert.Equal(SavedCoins.ToString(), player.Saved()["COIN"]);
+        var before = Snapshot(folder.Path);
+
+        using (var second = GameProcess.Start(folder.Path, seed: 2))
+        {
+            Assert.Equal(3, second.WaitForExit());
+            var said = second.Errors.Split('\n').Where(l => l.Contains("already running", StringComparison.Ordinal)).ToList();
+            Assert.Equal($"error: Tilebloom is already running on the data folder {folder.Path}. Close that copy first, or start this one with --data-dir and another folder.", Assert.Single(said));
+        }
+
+        Assert.Equal(before, Snapshot(folder.Path));
+        for (var move = 0; move < 40; move++)
+        {
+            player.Move();
+        }
+
+        var earned = int.Parse(player.Saved()["COIN"]);
+        Assert.Equal(0, first.Quit());
+        Assert.Equal(earned, ReadKey(folder.Path, "COIN"));
+        output.WriteLine($"the first copy went from {SavedCoins} to {earned} coins");
+
+        // Free again once the first copy has quit, and after a copy that was killed.
+        using (var third = GameProcess.Start(folder.Path, seed: 3))
+        {
+            Assert.Equal(earned.ToString(), new Player(third, 3).Saved()["COIN"]);
+            third.Kill();
+        }
+
+        using var fourth = GameProcess.Start(folder.Path, seed: 4);
+        Assert.Equal(earned.ToString(), new Player(fourth, 4).Saved()["COIN"]);
+        Assert.Equal(0, fourth.Quit());
+    }
+
+    [SkippableFact]
+    public void Copies_on_two_data_folders_run_side_by_side()
+    {
+        Skip.If(Display.Unavailable() != null, Display.Unavailable());
+        var one = Directory.CreateDirectory(folder.Combine("one")).FullName;
+        var two = Directory.CreateDirectory(folder.Combine("two")).FullName;
+        using var first = GameProcess.Start(one, seed: 1);
+        using var second = GameProcess.Start(two, seed: 2);
         var players = new[] { new Player(first, 1), new Player(second, 2) };
         for (var move = 0; move < 12; move++)
         {
@@ -155,10 +196,8 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(0, first.Quit());
         Assert.Equal(0, second.Quit());
-        Assert.Equal("ok", IntegrityCheck(folder.Combine(SqliteSettingsBackend.DefaultFileName)));
-        Assert.Equal(SavedCoins, ReadKey(folder.Path, "COIN"));
-        Assert.True(ReadKey(folder.Path, "LEVEL_CURRENT").HasValue);
-        Assert.DoesNotContain("could not save", first.Errors + second.Errors);
+        Assert.True(ReadKey(one, "LEVEL_CURRENT").HasValue);
+        Assert.True(ReadKey(two, "LEVEL_CURRENT").HasValue);
     }
 
     // Plays a few moves and quits; the game must neither crash nor hang. Returns what it logged.
@@ -208,6 +247,7 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output) : IDisposable
         return (string)check.ExecuteScalar()!;
     }
 
+    // The lock file is left out: the copy that holds the folder keeps it locked.
     private static Dictionary<string, byte[]> Snapshot(string dir) =>
-        Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+        Directory.GetFiles(dir).Where(f => Path.GetFileName(f) != DataFolderLock.FileName).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 }

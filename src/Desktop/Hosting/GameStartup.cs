@@ -9,19 +9,21 @@ using Tilebloom.Game.State.Remote;
 namespace Tilebloom.Desktop.Hosting;
 
 /// <summary>
-/// Brings the game up: randomness, saved settings, platform services, the choice of server, the first scene.
-/// None of it needs the window, so it runs beside the window's opening; the in-process server starts once the
-/// first frame is drawn.
+/// Brings the game up: randomness, the data folder (one running copy each), saved settings, platform services,
+/// the choice of server, the first scene. None of it needs the window, so it runs beside the window's opening;
+/// the in-process server starts once the first frame is drawn.
 /// </summary>
 public sealed class GameStartup : IDisposable
 {
     private readonly OnlineStartup online = new();
     private SqliteSettingsBackend? settings;
+    private DataFolderLock? folderLock;
 
     public void Boot(DesktopOptions options)
     {
         GameRandom.Seed(options.Seed ?? Environment.TickCount);
         var folder = DataFolder.Resolve(options.DataDir);
+        folderLock = DataFolderLock.Acquire(folder);
         settings = new SqliteSettingsBackend(Path.Combine(folder, SqliteSettingsBackend.DefaultFileName));
         SettingsStore.Use(settings);
         PlayerOptions.Apply();
@@ -39,5 +41,6 @@ public sealed class GameStartup : IDisposable
     {
         online.DisposeAsync().AsTask().GetAwaiter().GetResult();
         settings?.Dispose();
+        folderLock?.Dispose();
     }
 }

@@ -9,6 +9,7 @@ using Tilebloom.Desktop.Input;
 using Tilebloom.Desktop.Native;
 using Tilebloom.Desktop.Rendering;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Scenes;
 
 namespace Tilebloom.Desktop.Hosting;
@@ -20,6 +21,9 @@ namespace Tilebloom.Desktop.Hosting;
 public sealed class GameWindow(DesktopOptions options) : IDisposable
 {
     private const int MaxCatchUpSteps = 4;
+
+    /// <summary>The exit code of a copy started on a data folder that another running copy holds.</summary>
+    public const int FolderInUseExitCode = 3;
 
     private SpriteCache? sprites;
     private FontBook? fonts;
@@ -75,7 +79,17 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
             return RunGallery(options.Gallery);
         }
 
-        booting.GetAwaiter().GetResult();
+        try
+        {
+            booting.GetAwaiter().GetResult();
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            ShowFolderInUse(e.folder);
+            return FolderInUseExitCode;
+        }
+
         Tilebloom.Engine.Audio.AudioBus.Output = speakers.Handle;
         WindowPlacement.Restore();
         renderer.PaintAhead();
@@ -127,6 +141,32 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         }
 
         return 0;
+    }
+
+    // The player sees why nothing starts until they close the window; a scripted run only draws its frames.
+    private void ShowFolderInUse(string folder)
+    {
+        if (options.Automate || options.Script != null)
+        {
+            return;
+        }
+
+        var closed = false;
+        NoticeScene.Show("Already running", "Tilebloom is already open\non this data folder.\nClose that window first.", folder, () => closed = true);
+        if (options.Frames is { } frames)
+        {
+            RunFrames(frames);
+            TakeFinalScreenshot();
+            return;
+        }
+
+        while (!closed && !Raylib.WindowShouldClose())
+        {
+            ReadInput();
+            World.StepLogic();
+            DrawFrame();
+            World.EndFrame();
+        }
     }
 
     /// <summary>Runs frames one logic step per drawn frame: deterministic, for scripts and screenshots.</summary>

@@ -104,6 +104,26 @@ internal sealed class GameProcess : IDisposable
         process.WaitForExit();
     }
 
+    /// <summary>Waits for a game that ends by itself and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(AnswerTimeout))
+        {
+            Kill();
+            throw new TimeoutException("the game did not end by itself; stderr:\n" + Errors);
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>The most memory the game has held so far (Linux: the process's resident high-water mark).</summary>
+    public long PeakMemoryBytes()
+    {
+        var line = File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024;
+    }
+
     /// <summary>Asks the game to quit and returns its exit code.</summary>
     public int Quit()
     {
