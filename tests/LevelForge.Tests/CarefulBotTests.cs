@@ -1,7 +1,5 @@
-using Tilebloom.Game.Board;
 using Tilebloom.LevelForge.Bot;
 using Tilebloom.LevelForge.Model;
-using Tilebloom.LevelForge.Simulation;
 
 namespace Tilebloom.LevelForge.Tests;
 
@@ -30,26 +28,5 @@ public class CarefulBotTests
         var round = new ForgeRound(ForgeLayout.Of(TestLevels.Of(2, [0, 2, 4, 6, 8, 10])), ForgeDeal.Fixed([B, B, B, A, A, A]));
         round.Tap(3);
         Assert.Contains(new CarefulBot().ChooseTap(round), new[] { 4, 5 });
-    }
-
-    [Fact]
-    public void The_shipped_levels_meet_the_win_rate_floors()
-    {
-        const int deals = 300;
-        var paths = LevelResources.AllPaths().ToList();
-        var results = paths.AsParallel().AsOrdered()
-            .Select((path, i) => LevelSimulator.Simulate(path, LevelResources.LoadLevelGame(path), deals, 40 + i))
-            .ToList();
-
-        Assert.All(results.Take(20), r => Assert.True(r.WinRate >= 0.9, $"{r.Name}: {r.WinRate:P1}"));
-        Assert.All(results, r => Assert.True(r.WinRate >= 0.35, $"{r.Name}: {r.WinRate:P1}"));
-
-        // Harder towards the end, with the level after every tenth a breather.
-        double Mean(int first, int last) => results.Skip(first - 1).Take(last - first + 1).Average(r => r.WinRate);
-        Assert.True(Mean(21, 60) > Mean(91, 130) && Mean(91, 130) > Mean(171, 210));
-        for (var peak = 30; peak < 210; peak += 10)
-        {
-            Assert.True(results[peak].WinRate > results[peak - 1].WinRate, $"level {peak + 1} after level {peak}");
-        }
     }
 }

@@ -14,7 +14,7 @@ public sealed class CommandTests : IDisposable
     {
         var output = new StringWriter();
         Assert.Equal(0, ValidateCommand.Run(new ForgeArguments(["validate"]), output));
-        Assert.Contains("all 213 levels", output.ToString());
+        Assert.Contains("all 213 levels of the game's embedded levels are valid and meet the win-rate aims", output.ToString());
     }
 
     [Fact]
@@ -46,7 +46,8 @@ public sealed class CommandTests : IDisposable
         var text = output.ToString();
         Assert.Equal(3, text.Split('\n').Count(line => line.StartsWith("| LevelGame/Level", StringComparison.Ordinal)));
         Assert.Contains("| LevelGame/Level1 | ", text);
-        Assert.Contains("Lowest win rate: 100.0 %", text);
+        Assert.Contains("Lowest careful win rate: 100.0 %", text);
+        Assert.Contains("casual win rate", text);
         Assert.Equal(text, File.ReadAllText(file));
     }
 
@@ -59,6 +60,7 @@ public sealed class CommandTests : IDisposable
     [InlineData("preview", "t3", "x.png")]
     [InlineData("preview", "3")]
     [InlineData("simulate", "10", "--dir", "/no/such/folder")]
+    [InlineData("validate", "--table", "/no/such/table.md")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => Run(args));
@@ -75,10 +77,28 @@ public sealed class CommandTests : IDisposable
         Assert.Contains("LevelTime/LevelTime1", output.ToString());
     }
 
+    [Fact]
+    public void Preview_draws_all_levels_on_one_contact_sheet()
+    {
+        var file = Path.Combine(folder, "sheet.png");
+        var output = new StringWriter();
+        Assert.Equal(0, PreviewCommand.Run(new ForgeArguments(["preview", "sheet", file]), output));
+
+        var png = File.ReadAllBytes(file);
+        var rows = (LevelResources.LevelCount + Preview.ContactSheet.Columns - 1) / Preview.ContactSheet.Columns;
+        Assert.Equal(rows * (Preview.ContactSheet.ThumbHeight + Preview.ContactSheet.Gap) + Preview.ContactSheet.Gap, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        Assert.Contains("drew the 210 levels", output.ToString());
+    }
+
     private static int Run(string[] args)
     {
         var arguments = new ForgeArguments(args);
-        return arguments.Verb == "simulate" ? SimulateCommand.Run(arguments, TextWriter.Null) : PreviewCommand.Run(arguments, TextWriter.Null);
+        return arguments.Verb switch
+        {
+            "simulate" => SimulateCommand.Run(arguments, TextWriter.Null),
+            "validate" => ValidateCommand.Run(arguments, TextWriter.Null),
+            _ => PreviewCommand.Run(arguments, TextWriter.Null),
+        };
     }
 
     private void CopyShippedLevels()

@@ -76,6 +76,34 @@ public class LevelRecordTests
         Assert.Equal(19, levels.Max(l => l.startItem + l.numItem - 1));
     }
 
+    /// <summary>Per level, one digit each: magnets, frozen tiles, key sets of three; and the levels bringing in each new picture.</summary>
+    private const string MagnetSchedule =
+        "00000100001000010000100001000010000100001000010000" + "20000100002000010000200001000020000100002000010000" +
+        "20000100002000010000200001000020000100002000010000" + "20000100002000010000200001000020000100002000010000" + "2000010000";
+
+    private const string FrozenSchedule =
+        "00000000000100100100100100100100100100100100100100" + "10020020020020020020020020020020020020020030030030" +
+        "03003003003003003003003003003004004004004004004004" + "00400400400400400400400500500500500500500500500500" + "5005005005";
+
+    private const string KeySchedule =
+        "00000001000010000100001000010000100001000010000100" + "00100001000010000100001000010000100001000010000100" +
+        "00100001000010000100001000010000100001000010000100" + "00100001000010000100001000010000100001000010000100" + "0010000100";
+
+    private static readonly (int Level, int Picture)[] PictureIntroductions =
+        [(2, 3), (3, 4), (5, 5), (7, 6), (9, 7), (12, 8), (15, 9), (18, 10), (22, 11), (26, 12), (31, 13), (37, 14), (44, 15), (52, 16), (61, 17), (72, 18), (85, 19)];
+
+    [Fact]
+    public void The_special_tiles_and_new_pictures_keep_their_schedule()
+    {
+        var levels = Enumerable.Range(1, 210).Select(n => LevelResources.LoadLevelGame(LevelResources.LevelPath(n))).ToList();
+
+        Assert.Equal(MagnetSchedule, string.Concat(levels.Select(l => l.numMagnetic)));
+        Assert.Equal(FrozenSchedule, string.Concat(levels.Select(l => l.numFreeze)));
+        Assert.Equal(KeySchedule, string.Concat(levels.Select(l => l.numKey / 3)));
+        Assert.Equal(PictureIntroductions, levels.Select((l, i) => (l, n: i + 1)).Where(x => x.l.isUnlock).Select(x => (x.n, x.l.startItem + x.l.numItem - 1)));
+        Assert.All(Enumerable.Range(0, 3).Select(r => LevelResources.LoadLevelGame(LevelResources.TimeLayoutPath(r))), t => Assert.Equal((1, 0, 0), (t.numMagnetic, t.numFreeze, t.numKey)));
+    }
+
     [Fact]
     public void Loading_a_missing_level_names_its_path()
     {
@@ -87,20 +115,9 @@ public class LevelRecordTests
     [Fact]
     public void Loading_a_shipped_level_gives_the_checked_in_file()
     {
-        var file = Path.Combine(RepositoryFolder(), "src", "Game", "levels", "LevelGame", "Level12.json");
+        var file = Path.Combine(TestLevels.RepositoryFolder(), "src", "Game", "levels", "LevelGame", "Level12.json");
         var level = LevelResources.LoadLevelGame(LevelResources.LevelPath(12));
         Assert.Equal(File.ReadAllText(file), LevelJson.Write(level));
-    }
-
-    private static string RepositoryFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir!.FullName, "Tilebloom.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir.FullName;
     }
 
     public static TheoryData<string, string> BrokenLevels => new()

@@ -13,7 +13,7 @@ using Tilebloom.LevelForge.Model;
 namespace Tilebloom.LevelForge.Tests;
 
 /// <summary>
-/// Plays shipped levels through the game's own board and bar, frame by frame, with the bot choosing on the
+/// Plays shipped levels through the game's own board and bar, frame by frame, with a bot choosing on the
 /// forge's model; after every tap both must agree on what is covered, frozen, on the board and on the bar.
 /// </summary>
 public sealed class RealRulesTests
@@ -21,12 +21,14 @@ public sealed class RealRulesTests
     private const int SettleFrames = 12;
 
     [Theory]
-    [InlineData("LevelGame/Level21", 1)] // a magnet and a frozen tile
-    [InlineData("LevelGame/Level33", 2)] // frozen tile and keys
-    [InlineData("LevelGame/Level111", 3)] // two magnets, three frozen tiles
-    [InlineData("LevelGame/Level210", 4)]
-    [InlineData("LevelTime/LevelTime0", 5)]
-    public void The_forge_model_follows_the_game_through_a_whole_round(string path, int seed)
+    [InlineData("LevelGame/Level21", 1, Player.Careful)] // a magnet and a frozen tile
+    [InlineData("LevelGame/Level33", 2, Player.Careful)] // frozen tile and keys
+    [InlineData("LevelGame/Level111", 3, Player.Careful)] // two magnets, three frozen tiles
+    [InlineData("LevelGame/Level210", 4, Player.Careful)]
+    [InlineData("LevelTime/LevelTime0", 5, Player.Careful)]
+    [InlineData("LevelGame/Level111", 6, Player.Casual)] // the casual player fills the bar more often
+    [InlineData("LevelGame/Level200", 7, Player.Casual)]
+    public void The_forge_model_follows_the_game_through_a_whole_round(string path, int seed, Player player)
     {
         var level = LevelResources.LoadLevelGame(path);
         var (host, board, bar) = BuildRound(level, seed);
@@ -44,7 +46,7 @@ public sealed class RealRulesTests
         var frozenAtStart = tiles.Where(t => t is FreezeItem).Select(t => index[(t.idLayer, t.idMatrix)]).ToArray();
         var round = new ForgeRound(layout, ForgeDeal.Fixed(kinds, frozenAtStart, tiles.Select(t => index[(t.idLayer, t.idMatrix)])));
         var byIndex = tiles.ToDictionary(t => index[(t.idLayer, t.idMatrix)]);
-        var bot = new CarefulBot();
+        var bot = Players.Bot(player, new Random(seed));
 
         AssertAgree(round, board, bar, byIndex, "at the start");
         while (round.Outcome == RoundOutcome.Playing)

@@ -15,4 +15,16 @@ internal static class TestLevels
     };
 
     public static int[] Cells(int first, int count) => Enumerable.Range(first, count).ToArray();
+
+    /// <summary>The checkout the tests run from, for the files checked in beside the levels.</summary>
+    public static string RepositoryFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "Tilebloom.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir.FullName;
+    }
 }

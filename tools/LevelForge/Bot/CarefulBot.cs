@@ -11,7 +11,7 @@ namespace Tilebloom.LevelForge.Bot;
 ///    keeping clear of the last two slots.
 /// Ties go to the tap that frees more tiles, then to the lower tile number.
 /// </summary>
-public sealed class CarefulBot
+public sealed class CarefulBot : IForgeBot
 {
     private const int PictureKinds = 22;
 

@@ -37,7 +37,7 @@ public static class GenerateCommand
         File.WriteAllText(file, LevelJson.Write(tuned.Level));
         var level = tuned.Level;
         output.WriteLine(
-            $"{path,-22} {tuned.Shape,-15} tiles {level.CountCells(),3}  layers {level.listLayer.Count}  pictures {level.numItem,2}" +
-            $"  specials {level.numMagnetic}/{level.numFreeze}/{level.numKey}  bot {tuned.Result.WinRate:P0} (plan {tuned.Target.WinRate:P0})");
+            $"{path,-22} {tuned.Outline,-11} tiles {level.CountCells(),3}  layers {level.listLayer.Count}  pictures {level.numItem,2}" +
+            $"  specials {level.numMagnetic}/{level.numFreeze}/{level.numKey}  careful {tuned.Careful.WinRate:P0}  casual {tuned.Casual.WinRate:P0} (plan {tuned.Target.CasualWinRate:P0})");
     }
 }

@@ -1,9 +1,10 @@
 using Tilebloom.Game.Board;
+using Tilebloom.LevelForge.Bot;
 using Tilebloom.LevelForge.Simulation;
 
 namespace Tilebloom.LevelForge.Commands;
 
-/// <summary>simulate N: plays each level N times with the careful bot and prints the win rates.</summary>
+/// <summary>simulate N: plays each level N times with the careful and the casual player and prints the win rates.</summary>
 public static class SimulateCommand
 {
     public const int DefaultSeed = 7;
@@ -22,9 +23,9 @@ public static class SimulateCommand
         var levels = paths.Select(catalog.Load).ToList();
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var results = new LevelResult[paths.Count];
-        Parallel.For(0, paths.Count, i => results[i] = LevelSimulator.Simulate(paths[i], levels[i], deals, seed + i));
-        var table = WinRateTable.Markdown(results, levels, deals, System.Diagnostics.Stopwatch.GetElapsedTime(started));
+        var reports = new LevelReport[paths.Count];
+        Parallel.For(0, paths.Count, i => reports[i] = Report(paths[i], levels[i], deals, seed + i));
+        var table = WinRateTable.Markdown(reports, deals, System.Diagnostics.Stopwatch.GetElapsedTime(started));
 
         output.Write(table);
         if (arguments.Option("out") is { } file)
@@ -34,6 +35,12 @@ public static class SimulateCommand
 
         return 0;
     }
+
+    public static LevelReport Report(string name, LevelGame level, int deals, int seed) => new(
+        name,
+        level,
+        LevelSimulator.Simulate(name, level, deals, seed, Player.Careful),
+        LevelSimulator.Simulate(name, level, deals, seed, Player.Casual));
 
     /// <summary>"A-B" picks levels A to B; without it every level and race layout.</summary>
     private static List<string> Paths(string? range)

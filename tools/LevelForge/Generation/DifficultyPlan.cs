@@ -2,7 +2,10 @@ using Tilebloom.Game.Board;
 
 namespace Tilebloom.LevelForge.Generation;
 
-/// <summary>What one level should be: its size, depth, specials and how often a careful player should win it.</summary>
+/// <summary>
+/// What one level should be: its size, depth and specials, how often the casual player should win it, and the
+/// least either player may win it.
+/// </summary>
 public sealed record LevelTarget(
     int Number,
     int Tiles,
@@ -13,14 +16,16 @@ public sealed record LevelTarget(
     int Magnets,
     int Frozen,
     int Keys,
-    double WinRate,
-    double MinWinRate,
+    double CasualWinRate,
+    double MinCasual,
+    double MinCareful,
     int MinTiles,
     int MaxTiles);
 
 /// <summary>
-/// The difficulty curve over the levels: pictures, layers and tiles grow, every tenth level is a peak and the
-/// level after it a breather; magnets arrive early, frozen tiles a little later, keys on every fifth level.
+/// The difficulty curve over the levels: pictures, layers and tiles grow, the casual player's chance falls, every
+/// tenth level is a peak and the level after it a breather; magnets arrive early, frozen tiles a little later,
+/// keys on every fifth level.
 /// </summary>
 public static class DifficultyPlan
 {
@@ -43,9 +48,18 @@ public static class DifficultyPlan
 
     public const int MinLevelTiles = 9;
 
+    /// <summary>The aims every level is held to: the first twenty are for learning, none is hopeless for either player.</summary>
+    public const double FirstLevelsCasualFloor = 0.75;
+    public const double CasualFloor = 0.10;
+    public const double CarefulFloor = 0.45;
+    public const int FirstLevels = 20;
+
+    /// <summary>Tuning aims above the floors by this much, so a fresh run of deals still clears them.</summary>
+    public const double Margin = 0.04;
+
     // Within each run of ten levels: a breather first, the peak last.
     private static readonly double[] BlockSize = [0.75, 0.85, 0.9, 0.95, 1.0, 1.0, 1.05, 1.05, 1.1, 1.1];
-    private static readonly double[] BlockWinRate = [0.12, 0.06, 0.03, 0.01, 0, -0.01, -0.02, -0.03, -0.04, -0.05];
+    private static readonly double[] BlockWinRate = [0.16, 0.06, 0.03, 0.01, 0, -0.01, -0.02, -0.03, -0.04, -0.06];
 
     public static LevelTarget For(int level)
     {
@@ -66,14 +80,18 @@ public static class DifficultyPlan
             Frozen(level),
             level >= FirstKeyLevel && level % 5 == 3 ? KeyCount : 0,
             WinRate(level, block),
-            level <= 20 ? 0.93 : 0.45,
+            (level <= FirstLevels ? FirstLevelsCasualFloor : CasualFloor) + Margin,
+            CarefulFloor + Margin,
             MinLevelTiles,
             MaxLevelTiles);
     }
 
-    /// <summary>The three race layouts: mid-sized, no keys or frozen tiles, one magnet.</summary>
+    /// <summary>The three race layouts: mid-sized, no keys or frozen tiles, one magnet; a race is lost to the clock more than to the bar.</summary>
     public static LevelTarget ForTimeLayout(int layout) =>
-        new(-layout, 66 + 3 * layout, 3 + layout % 2, 8, LevelRules.PictureCount - 1, false, 1, 0, 0, 0.75, 0.6, MinRaceTiles, MaxRaceTiles);
+        new(-layout, 66 + 3 * layout, 3 + layout % 2, 8, LevelRules.PictureCount - 1, false, 1, 0, 0, 0.6, 0.45, 0.6, MinRaceTiles, MaxRaceTiles);
+
+    /// <summary>Whether the level is the breather after a tenth level.</summary>
+    public static bool IsBreather(int level) => level > 10 && level % 10 == 1;
 
     public static int NewestPicture(int level) => 2 + PictureIntroductions.Count(intro => intro <= level);
 
@@ -81,14 +99,12 @@ public static class DifficultyPlan
 
     private static int Frozen(int level) => level >= FirstFrozenLevel && level % 3 == 0 ? 1 + (level - FirstFrozenLevel) / 40 : 0;
 
+    /// <summary>The casual player's chance: from above nine in ten over the first levels to about one in five at the end.</summary>
     private static double WinRate(int level, int block)
     {
-        if (level <= 20)
-        {
-            return 0.99 - 0.04 * (level - 1) / 19.0;
-        }
-
-        var late = (level - 20) / (double)(LevelResources.LevelCount - 20);
-        return Math.Min(0.99, 0.92 - 0.35 * Math.Pow(late, 0.8) + BlockWinRate[block]);
+        var trend = level <= FirstLevels
+            ? 0.93 - 0.07 * (level - 1) / (FirstLevels - 1.0)
+            : 0.82 - 0.60 * Math.Pow((level - FirstLevels) / (double)(LevelResources.LevelCount - FirstLevels), 0.6);
+        return Math.Min(0.98, trend + BlockWinRate[block]);
     }
 }

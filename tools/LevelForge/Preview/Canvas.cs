@@ -44,6 +44,37 @@ public sealed class Canvas
         }
     }
 
+    public void Rectangle(int left, int top, int w, int h, Rgb colour)
+    {
+        for (var y = Math.Max(0, top); y < Math.Min(height, top + h); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(width, left + w); x++)
+            {
+                Blend((y * width + x) * 3, colour, 1);
+            }
+        }
+    }
+
+    /// <summary>Writes <paramref name="text"/> in the pixel font with its top left corner at (x, y).</summary>
+    public void Text(int x, int y, string text, int scale, Rgb colour)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var left = x + i * (PixelFont.Width + 1) * scale;
+            for (var gy = 0; gy < PixelFont.Height * scale; gy++)
+            {
+                for (var gx = 0; gx < PixelFont.Width * scale; gx++)
+                {
+                    int px = left + gx, py = y + gy;
+                    if (px >= 0 && px < width && py >= 0 && py < height && PixelFont.IsSet(text[i], gx / scale, gy / scale))
+                    {
+                        Blend((py * width + px) * 3, colour, 1);
+                    }
+                }
+            }
+        }
+    }
+
     private void Blend(int at, Rgb colour, float alpha)
     {
         Pixels[at] = (byte)(Pixels[at] + (colour.R - Pixels[at]) * alpha);

@@ -11,9 +11,11 @@ public static class LevelPainter
     private const float CornerRadius = TileSide * 0.18f;
     private const float RimWidth = 0.035f;
 
-    // Room for the odd layers' offset and a margin around the board.
-    private static readonly Vector2 WorldTopLeft = new(-2.75f, 3.65f);
-    private static readonly Vector2 WorldSize = new(5.8f, 7.6f);
+    /// <summary>Room for the odd layers' offset and a margin around the board.</summary>
+    public static readonly Vector2 WorldTopLeft = new(-2.75f, 3.65f);
+
+    public static readonly Vector2 WorldSize = new(5.8f, 7.6f);
+
     private static readonly Rgb Background = new(38, 44, 58);
     private static readonly Vector2 ShadowOffset = new(0.04f, -0.05f);
 
@@ -22,19 +24,23 @@ public static class LevelPainter
         var width = (int)(WorldSize.X * PixelsPerUnit);
         var height = (int)(WorldSize.Y * PixelsPerUnit);
         var canvas = new Canvas(width, height, Background);
-        foreach (var tile in LevelPreview.Build(levelList).OrderBy(t => t.Layer))
-        {
-            var centre = ToPixels(tile.Position);
-            canvas.RoundedSquare(ToPixels(tile.Position + ShadowOffset), Half, CornerRadius * PixelsPerUnit, new Rgb(0, 0, 0), 0.35f);
-            canvas.RoundedSquare(centre, Half, CornerRadius * PixelsPerUnit, tile.Tint.Scale(0.55f), 1);
-            canvas.RoundedSquare(centre, Half - RimWidth * PixelsPerUnit, (CornerRadius - RimWidth) * PixelsPerUnit, tile.Tint, 1);
-        }
-
+        Draw(canvas, LevelPreview.Build(levelList), Vector2.Zero, PixelsPerUnit);
         return PngEncoder.Encode(width, height, canvas.Pixels);
     }
 
-    private static float Half => TileSide / 2 * PixelsPerUnit;
-
-    private static Vector2 ToPixels(Vector2 world) =>
-        new((world.X - WorldTopLeft.X) * PixelsPerUnit, (WorldTopLeft.Y - world.Y) * PixelsPerUnit);
+    /// <summary>Draws the tiles with the board's top left corner (<see cref="WorldTopLeft"/>) at pixel <paramref name="origin"/>.</summary>
+    public static void Draw(Canvas canvas, IEnumerable<PreviewTile> tiles, Vector2 origin, float pixelsPerUnit)
+    {
+        Vector2 ToPixels(Vector2 world) => origin + new Vector2(world.X - WorldTopLeft.X, WorldTopLeft.Y - world.Y) * pixelsPerUnit;
+        var half = TileSide / 2 * pixelsPerUnit;
+        var radius = CornerRadius * pixelsPerUnit;
+        var rim = RimWidth * pixelsPerUnit;
+        foreach (var tile in tiles.OrderBy(t => t.Layer))
+        {
+            var centre = ToPixels(tile.Position);
+            canvas.RoundedSquare(ToPixels(tile.Position + ShadowOffset), half, radius, new Rgb(0, 0, 0), 0.35f);
+            canvas.RoundedSquare(centre, half, radius, tile.Tint.Scale(0.55f), 1);
+            canvas.RoundedSquare(centre, half - rim, radius - rim, tile.Tint, 1);
+        }
+    }
 }

@@ -13,24 +13,27 @@ public enum Difficulty
 }
 
 /// <summary>
-/// How hard each level plays, from the win rates LevelForge measured with its careful bot (the table it checks
-/// in, embedded in the game). A level missing from the table, or a table that cannot be read, shows no label.
+/// How hard each level plays, from the win rates LevelForge measured with its casual player (the table it checks
+/// in, embedded in the game): a player who matches what lies free in sight, as most players do. A level missing
+/// from the table, or a table that cannot be read, shows no label.
 /// </summary>
 public static class LevelDifficulty
 {
     public const string ResourceName = "LevelForge/winrates";
     private const string LevelPrefix = "LevelGame/Level";
-    private const int WinRateColumn = 6;
+    /// <summary>The casual player's win rate, counted in cells from the row's leading bar.</summary>
+    private const int WinRateColumn = 9;
 
     private static readonly Lazy<Dictionary<int, float>> winRates = new(Load);
 
     public static Difficulty? Of(int level) => winRates.Value.TryGetValue(level, out var rate) ? Classify(rate) : null;
 
+    /// <summary>Easy: won three times in four; very hard: lost more than three times in four.</summary>
     public static Difficulty Classify(float winRatePercent) => winRatePercent switch
     {
-        >= 90f => Difficulty.Easy,
-        >= 75f => Difficulty.Medium,
-        >= 60f => Difficulty.Hard,
+        >= 75f => Difficulty.Easy,
+        >= 45f => Difficulty.Medium,
+        >= 25f => Difficulty.Hard,
         _ => Difficulty.VeryHard,
     };
 
@@ -50,7 +53,7 @@ public static class LevelDifficulty
         _ => Color.FromHex(0xC23B3B),
     };
 
-    /// <summary>Reads the rows "| LevelGame/LevelN | … | 97.2 % | …" of the table; other lines are skipped.</summary>
+    /// <summary>Reads the rows "| LevelGame/LevelN | … | 97.2 % | … | 61.3 % | …" of the table; other lines are skipped.</summary>
     public static Dictionary<int, float> Parse(TextReader table)
     {
         var rates = new Dictionary<int, float>();

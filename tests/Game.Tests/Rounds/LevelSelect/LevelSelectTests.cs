@@ -126,22 +126,23 @@ public sealed class LevelSelectTests
     public void The_win_rate_table_gives_each_level_its_difficulty_and_skips_what_it_cannot_read()
     {
         var table = """
-            | level | tiles | layers | pictures | magnets / frozen / keys | win rate | taps | ms |
-            |---|---:|---:|---:|---|---:|---:|---:|
-            | LevelGame/Level1 | 15 | 2 | 3 | 0 / 0 / 0 | 100.0 % | 15 | 116 |
-            | LevelGame/Level2 | 15 | 2 | 3 | 0 / 0 / 0 | 75.0 % | 15 | 116 |
-            | LevelGame/Level3 | 15 | 2 | 3 | 0 / 0 / 0 | n/a | 15 | 116 |
-            | LevelGame/LevelX | 15 | 2 | 3 | 0 / 0 / 0 | 50.0 % | 15 | 116 |
-            | LevelTime/LevelTime0 | 15 | 2 | 3 | 0 / 0 / 0 | 50.0 % | 15 | 116 |
-            | LevelGame/Level4 | 15
+            | level | tiles | layers | pictures | magnets / frozen / keys | careful win rate | careful taps | ms (wall, levels in parallel) | casual win rate | casual taps |
+            |---|---:|---:|---:|---|---:|---:|---:|---:|---:|
+            | LevelGame/Level1 | 15 | 2 | 3 | 0 / 0 / 0 | 100.0 % | 15 | 116 | 98.0 % | 15 |
+            | LevelGame/Level2 | 15 | 2 | 3 | 0 / 0 / 0 | 100.0 % | 15 | 116 | 45.0 % | 14 |
+            | LevelGame/Level3 | 15 | 2 | 3 | 0 / 0 / 0 | 100.0 % | 15 | 116 | n/a | 15 |
+            | LevelGame/LevelX | 15 | 2 | 3 | 0 / 0 / 0 | 50.0 % | 15 | 116 | 50.0 % | 15 |
+            | LevelTime/LevelTime0 | 15 | 2 | 3 | 0 / 0 / 0 | 50.0 % | 15 | 116 | 50.0 % | 15 |
+            | LevelGame/Level4 | 15 | 2 | 3 | 0 / 0 / 0 | 80.0 % | 15 | 116 |
             """;
 
         var rates = LevelDifficulty.Parse(new StringReader(table));
 
-        Assert.Equal(new Dictionary<int, float> { [1] = 100f, [2] = 75f }, rates);
+        // The label follows the casual player's column; a row cut short before it gives no label.
+        Assert.Equal(new Dictionary<int, float> { [1] = 98f, [2] = 45f }, rates);
         Assert.Equal(
-            [Difficulty.Easy, Difficulty.Medium, Difficulty.Medium, Difficulty.Hard, Difficulty.VeryHard],
-            new[] { 90f, 89.9f, 75f, 60f, 59.9f }.Select(LevelDifficulty.Classify));
+            [Difficulty.Easy, Difficulty.Medium, Difficulty.Medium, Difficulty.Hard, Difficulty.Hard, Difficulty.VeryHard],
+            new[] { 75f, 74.9f, 45f, 44.9f, 25f, 24.9f }.Select(LevelDifficulty.Classify));
         Assert.All(Enumerable.Range(1, LevelResourcesCount), level => Assert.NotNull(LevelDifficulty.Of(level)));
     }
 

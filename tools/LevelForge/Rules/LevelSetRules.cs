@@ -1,8 +1,8 @@
 using Tilebloom.Game.Board;
 
-namespace Tilebloom.LevelForge;
+namespace Tilebloom.LevelForge.Rules;
 
-/// <summary>Rules over the whole set: every level loads and is sound, new pictures are announced, race layouts fit a race.</summary>
+/// <summary>Rules over the whole set: every level loads, is sound and looks right, new pictures are announced, race layouts fit a race.</summary>
 public static class LevelSetRules
 {
     public static IReadOnlyList<string> Check(LevelCatalog catalog)
@@ -20,6 +20,7 @@ public static class LevelSetRules
                 continue;
             }
 
+            Layout(LevelResources.LevelPath(n), level, problems);
             var newest = level.startItem + level.numItem - 1;
             if (previousLoaded && level.isUnlock != newest > newestSoFar)
             {
@@ -36,13 +37,24 @@ public static class LevelSetRules
         {
             var path = LevelResources.TimeLayoutPath(r);
             var layout = TryLoad(catalog, path, problems);
-            if (layout != null && (layout.isUnlock || layout.numKey != 0))
+            if (layout == null)
+            {
+                continue;
+            }
+
+            Layout(path, layout, problems);
+            if (layout.isUnlock || layout.numKey != 0)
             {
                 problems.Add($"{path}: a race layout has no new-tile panel and no keys (isUnlock {layout.isUnlock}, numKey {layout.numKey})");
             }
         }
 
         return problems;
+    }
+
+    private static void Layout(string path, LevelGame level, List<string> problems)
+    {
+        problems.AddRange(LayoutRules.Check(level).Select(problem => $"{path}: {problem}"));
     }
 
     private static LevelGame? TryLoad(LevelCatalog catalog, string path, List<string> problems)
