@@ -14,13 +14,13 @@ public sealed record LevelDesign(LevelTarget Target, Outline Outline, int Tiles,
     /// <summary>A level that brings in a picture ends its pictures with it.</summary>
     private int LastPicture => Target.IntroducesPicture ? Target.NewestPicture : Math.Clamp(WindowEnd, Pictures - 1, Target.NewestPicture);
 
-    /// <summary>The level, or null when the outline cannot hold enough triples for its pictures and frozen tiles.</summary>
+    /// <summary>The level, or null when the outline holds too few tiles for the level or too few triples for its pictures and frozen tiles.</summary>
     public LevelGame? Build()
     {
         var shaped = LevelShaper.Fit(Outline, Layers, Tiles, Step);
         LevelShaper.Round(shaped, Target.Magnets, Tiles, Target.MaxTiles);
         var ordinary = shaped.Count - Target.Magnets - Target.Keys;
-        if (ordinary / 3 < Math.Max(Pictures, Target.Frozen + 1))
+        if (shaped.Count < Target.MinTiles || ordinary / 3 < Math.Max(Pictures, Target.Frozen + 1))
         {
             return null;
         }
