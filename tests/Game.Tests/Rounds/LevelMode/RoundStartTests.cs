@@ -1,5 +1,6 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Input;
+using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.State;
@@ -80,15 +81,23 @@ public sealed class RoundStartTests
 
         using (var seeded = new RoundScene(seed: seed).Started())
         {
-            Assert.Equal(15, seeded.board.listItem.Count);
+            Assert.Equal(WholeBoard(1), seeded.board.listItem.Count);
         }
 
         // Every draw at the very top of the range, as a script can make them.
         using var scripted = new RoundScene(level: 30);
         GameRandom.Script([.. Enumerable.Repeat(1f, 200)]);
         scripted.Started();
-        Assert.Equal(51, scripted.board.listItem.Count);
+        Assert.Equal(WholeBoard(30), scripted.board.listItem.Count);
         Assert.Equal(BelowOne, GameRandom.value);
+    }
+
+    /// <summary>Every cell of the level holds a tile: a level without keys leaves none empty.</summary>
+    private static int WholeBoard(int level)
+    {
+        var record = LevelResources.LoadLevelGame(LevelResources.LevelPath(level));
+        Assert.Equal(0, record.numKey);
+        return record.CountCells();
     }
 
     [Fact]
