@@ -68,7 +68,7 @@ public sealed class HeapEditor(ShapedLayers shaped)
         for (var l = layers.Count - 1; l >= 0; l--)
         {
             var layer = layers[l];
-            foreach (var c in layer.OrderBy(c => shaped.Raster.Coverage(Math.Min(l, shaped.Raster.LayerCount - 1), c)).ThenBy(c => c).ToList())
+            foreach (var c in layer.OrderBy(c => shaped.Raster.Coverage(l, c)).ThenBy(c => c).ToList())
             {
                 var unit = Unit(l, c);
                 if (unit.Length < layer.Count && KeepsConnected(l, unit, add: false) && KeepsSupport(l, unit))
@@ -86,7 +86,7 @@ public sealed class HeapEditor(ShapedLayers shaped)
         {
             var layer = layers[l];
             var beside = layer.SelectMany(CellGrid.Touching).Where(c => !layer.Contains(c)).Distinct();
-            foreach (var c in beside.OrderByDescending(c => shaped.Raster.Coverage(Math.Min(l, shaped.Raster.LayerCount - 1), c)).ThenBy(c => c).ToList())
+            foreach (var c in beside.OrderByDescending(c => shaped.Raster.Coverage(l, c)).ThenBy(c => c).ToList())
             {
                 var unit = Unit(l, c);
                 if (unit.Length > 0 && (l == 0 || unit.All(u => HeapSupport.Under(l, u).Count(layers[l - 1].Contains) >= 3)))

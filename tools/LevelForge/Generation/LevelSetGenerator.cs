@@ -3,7 +3,7 @@ using Tilebloom.LevelForge.Outlines;
 
 namespace Tilebloom.LevelForge.Generation;
 
-/// <summary>Makes every level and race layout from the plan, tuned against the bot, reproducibly from one seed.</summary>
+/// <summary>Makes every level and race layout from the plan, tuned against both players, reproducibly from one seed.</summary>
 public sealed class LevelSetGenerator(int deals, int seed)
 {
     public IReadOnlyList<TunedLevel> Levels()
