@@ -84,7 +84,7 @@ public sealed class LoginTests(PostgresCluster cluster)
     [InlineData("null")]
     [InlineData("")]
     [InlineData("""{"uid":1,"uname":"Ann","level":212,"score":5}""")]
-    [InlineData("""{"uid":1,"uname":"Ann","level":3,"score":74}""")]
+    [InlineData("""{"uid":1,"uname":"Ann","level":3,"score":71}""")]
     [InlineData("""{"uid":-1,"uname":"Ann","level":212,"score":0}""")]
     public async Task Bad_records_are_refused_with_400_and_change_nothing(string body)
     {
@@ -125,7 +125,7 @@ public sealed class LoginTests(PostgresCluster cluster)
 
         await using var server = await StartAsync();
         int uid = await server.RegisterAsync("Ann");
-        Assert.Equal($$"""{"uid":{{uid}},"uname":"Ann","level":211,"score":73,"position":1}""", await server.PostOkAsync(Record(uid, "Ann", 211, 73)));
+        Assert.Equal($$"""{"uid":{{uid}},"uname":"Ann","level":211,"score":{{Tilebloom.Server.Players.PlayerPost.MaxRoundScore}},"position":1}""", await server.PostOkAsync(Record(uid, "Ann", 211, Tilebloom.Server.Players.PlayerPost.MaxRoundScore)));
     }
 
     private static string RepoRoot()

@@ -21,10 +21,10 @@ internal sealed record PlayerPost(PostKind Kind, int Uid, string Name, int Level
     public const int MaxLevel = 211;
 
     /// <summary>
-    /// The most one round can give: the largest level holds 159 tiles, 53 triples at a point each,
+    /// The most one round can give: the largest level holds 150 tiles, 50 triples at a point each,
     /// and a win that sets a new record of three stars adds 20.
     /// </summary>
-    public const int MaxRoundScore = 53 + 20;
+    public const int MaxRoundScore = 50 + 20;
 
     /// <summary>A registration may bring the total a player was given before (the game sends its saved score).</summary>
     public const int MaxRegisteredScore = 1_000_000;

@@ -17,7 +17,7 @@ public sealed partial class LeaderboardPageTests(ITestOutputHelper output)
     public async Task A_browser_shows_both_rankings_with_medals_for_the_first_three_at_phone_and_desktop_widths()
     {
         await using var server = await StartAsync();
-        foreach (var (name, level, score) in new[] { ("Marigold", 142, 70), ("Juniper", 118, 73), ("Pebble", 97, 12), ("Wren", 9, 1), ("Clover", 3, 60) })
+        foreach (var (name, level, score) in new[] { ("Marigold", 142, 66), ("Juniper", 118, 70), ("Pebble", 97, 12), ("Wren", 9, 1), ("Clover", 3, 60) })
         {
             int uid = await server.RegisterAsync(name);
             await server.PostOkAsync(Record(uid, name, level, score));
