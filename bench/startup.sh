@@ -35,7 +35,7 @@ run_ms() {
 bare_ms() {
   local start end
   start=$(date +%s%N)
-  dotnet "$bare" >/dev/null 2>&1
+  dotnet "$bare" >/dev/null 2>&1 || { echo "the bare window did not run" >&2; exit 1; }
   end=$(date +%s%N)
   echo $(( (end - start) / 1000000 ))
 }
@@ -43,9 +43,9 @@ bare_ms() {
 median() { tr ' ' '\n' | grep . | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
 
 run_ms dotnet "$game" --frames 1 --offline --cache-dir "$warm" >/dev/null
-bare=""; offline=""; server=""; cold=""
+bare_runs=""; offline=""; server=""; cold=""
 for _ in $(seq "$runs"); do
-  bare+=" $(bare_ms)"
+  bare_runs+=" $(bare_ms)"
   offline+=" $(run_ms dotnet "$game" --frames 1 --offline --cache-dir "$warm")"
   server+=" $(run_ms dotnet "$game" --frames 1 --cache-dir "$warm")"
   empty=$(mktemp -d)
@@ -53,11 +53,11 @@ for _ in $(seq "$runs"); do
   rm -rf "$empty"
 done
 rm -rf "$warm"
-b=$(echo "$bare" | median)
+b=$(echo "$bare_runs" | median)
 echo "cores: $(nproc), load: $(cut -d' ' -f1-3 /proc/loadavg)"
 printf '| start to first frame and exit (%s rounds) | median ms | ratio | runs |\n|---|---:|---:|---|\n' "$runs"
 row() { printf '| %s | %s | %.2f | %s |\n' "$1" "$2" "$(echo "$2 / $b" | bc -l)" "$3"; }
-row "bare raylib window" "$b" "$bare"
+row "bare raylib window" "$b" "$bare_runs"
 row "Tilebloom menu, offline" "$(echo "$offline" | median)" "$offline"
 row "Tilebloom menu, in-process server" "$(echo "$server" | median)" "$server"
 row "Tilebloom menu, offline, empty cache" "$(echo "$cold" | median)" "$cold"
