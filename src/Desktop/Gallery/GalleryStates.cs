@@ -51,6 +51,9 @@ public static class GalleryStates
         Round("round-keys", 8, d => PlayUntilFree(d, Config.ITEMTYPE_KEY), (Config.LEVEL + 8, -1)),
         Round("round-combo", 14, Combo),
         Round("round-bar-alert", 14, NearlyFull),
+        Round("round-largest", 210, d => d.Step(PanelFrames), (Config.LEVEL, 210)),
+        Round("round-clear-in-flight", 14, ClearInFlight),
+        Round("round-high-contrast", 14, d => d.Step(PanelFrames), (Config.HIGH_CONTRAST, 1)),
         Round("round-pause", 14, d => Open(d, "PauseBtn")),
         Round("round-tutorial-0", 14, d => Tutorial(d, 0), started: false),
         Round("round-tutorial-1", 14, d => Tutorial(d, 1), started: false),
@@ -176,6 +179,20 @@ public static class GalleryStates
 
         d.Until(() => Bar.countCombo >= 2, "cleared two triples in a row", 300);
         d.Step(12);
+    }
+
+    // A triple tapped: caught as the merged tile bursts, its ring swelling and its stars and confetti flying.
+    private static void ClearInFlight(GalleryDriver d)
+    {
+        var picture = FreeTiles().GroupBy(t => t.GetIdItem()).FirstOrDefault(g => g.Count() >= 3)?.Key
+            ?? throw new GalleryStateException("no picture with three free tiles");
+        for (var k = 0; k < 3; k++)
+        {
+            d.TapTile(free => free.FirstOrDefault(t => t.GetIdItem() == picture));
+        }
+
+        d.Until(() => Engine.Core.World.Find(PoolObjectType.DestroyItemEff.TemplatePath()) is { activeSelf: true }, "burst a cleared tile", 300);
+        d.Step(5);
     }
 
     // Six different pictures on the bar: one more wrong tap would lose.

@@ -2,31 +2,129 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Resources;
+using Tilebloom.Engine.UI;
 using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Bar;
 
 /// <summary>
-/// The effect templates whose behaviour lives in the bar: the lightning of a magnet-completed group, the combo
-/// label, the rising text, and the key pickup. Registering also registers the shared pool looks first, since
-/// the combo label and the rising text are those looks with a behaviour added.
+/// The effect templates whose behaviour lives in the bar: the burst of a cleared tile, the lightning of a
+/// magnet-completed group, the combo label, the rising text, and the key pickup. Registering also registers the
+/// shared pool looks first, since the rising text is that look with a behaviour added.
 /// </summary>
 public static class BarEffectTemplates
 {
     public const string KeyPickup = "KeyPickup";
 
+    /// <summary>How long the combo label shows: popping in, holding, rising away.</summary>
+    public const float ComboSeconds = 0.8f;
+
+    public const string ComboClip = "ComboRise";
+    public const string ComboCalmClip = "ComboFade";
+
     /// <summary>The combo label sprites, one per combo step from the second clear on.</summary>
     public static readonly string[] ComboSprites = ["Combo/0", "Combo/1", "Combo/2", "Combo/3", "Combo/4"];
+
+    // Parts of a tile's burst that calm motion leaves out: the swelling ring and the flying stars and confetti.
+    private static readonly string[] LivelyBurstParts = ["Ring", "Stars", "ConfettiPink", "ConfettiBlue", "ConfettiGreen"];
+
+    private static readonly (string name, Color colour)[] Confetti =
+        [("ConfettiPink", Color.FromHex(0xFF6FA8)), ("ConfettiBlue", Color.FromHex(0x4DA6FF)), ("ConfettiGreen", Color.FromHex(0x5BD16B))];
+
+    private static readonly Color Spark = Color.FromHex(0xFFF6D8);
+    private static readonly Color Gold = Color.FromHex(0xFFC83D);
+    private static readonly Color Glow = Color.FromHex(0xFFF1B8, 0.85f);
 
     private static string EffectLayer => SortingLayerNames.Effect;
 
     public static void Register()
     {
         PoolTemplates.RegisterAll();
+        Resources.RegisterTemplate(PoolObjectType.DestroyItemEff.TemplatePath(), BuildTileBurst);
         Resources.RegisterTemplate(PoolObjectType.MagnetFX.TemplatePath(), BuildLightning);
-        WithBehaviour<ComboText>(PoolObjectType.ComboText);
+        Resources.RegisterTemplate(PoolObjectType.ComboText.TemplatePath(), BuildComboLabel);
         WithBehaviour<FloatingText>(PoolObjectType.FloatingText);
         Resources.RegisterTemplate(KeyPickup, BuildKeyPickup);
+    }
+
+    /// <summary>Switches the lively parts of a burst on or off before it is shown.</summary>
+    public static void TuneBurst(SceneObject burst, bool calm)
+    {
+        for (var i = 0; i < burst.childCount; i++)
+        {
+            var part = burst.GetChild(i);
+            part.SetActive(!calm || Array.IndexOf(LivelyBurstParts, part.name) < 0);
+        }
+    }
+
+    // A flash, a swelling ring, sparks, stars thrown up and confetti: the pooled object goes back when the
+    // sparks, the longest part, end.
+    private static SceneObject BuildTileBurst()
+    {
+        var burst = Pooled(PoolObjectType.DestroyItemEff);
+        Particles(burst, "Fx/Spark", EmitShape.Burst, 16, 0.65f, 4f, -2f, 0.34f, 0.06f, Spark);
+        Particles(new SceneObject("Flash", burst), "Fx/Glow", EmitShape.Burst, 1, 0.25f, 0f, 0f, 1.1f, 2f, Glow);
+        Particles(new SceneObject("Ring", burst), "Fx/Ring", EmitShape.Burst, 1, 0.42f, 0f, 0f, 0.5f, 2f, Gold);
+        Particles(new SceneObject("Stars", burst), "Fx/Star", EmitShape.Fountain, 9, 0.65f, 4.6f, -10f, 0.42f, 0.16f, Gold);
+        foreach (var (name, colour) in Confetti)
+        {
+            Particles(new SceneObject(name, burst), "Fx/Bit", EmitShape.Burst, 4, 0.65f, 3.2f, -8f, 0.2f, 0.12f, colour);
+        }
+        return burst;
+    }
+
+    private static void Particles(
+        SceneObject target, string sprite, EmitShape shape, int count, float duration, float speed, float gravity, float startSize, float endSize, Color color)
+    {
+        var effect = target.AddComponent<ParticleEffect>();
+        effect.sprite = sprite;
+        effect.shape = shape;
+        effect.count = count;
+        effect.duration = duration;
+        effect.speed = speed;
+        effect.gravity = gravity;
+        effect.startSize = startSize;
+        effect.endSize = endSize;
+        effect.startColor = color;
+        effect.endColor = color.WithAlpha(0);
+        effect.sortingLayerName = EffectLayer;
+        effect.sortingOrder = 1;
+    }
+
+    // The combo label sits on a child, so its clip can lift and swell it while the pool places the root.
+    private static SceneObject BuildComboLabel()
+    {
+        var label = Pooled(PoolObjectType.ComboText);
+        label.AddComponent<ComboText>();
+        new SceneObject("Label", label).AddSprite(ComboSprites[0], new Vector2(2.4f, 1f), EffectLayer, 5);
+        var clips = label.AddComponent<ClipPlayer>();
+        clips.AddClip(new AnimationClip(ComboClip, ComboSeconds, (root, t) => PlaceLabel(root, t, calm: false)), ComboClip);
+        clips.AddClip(new AnimationClip(ComboCalmClip, ComboSeconds, (root, t) => PlaceLabel(root, t, calm: true)), ComboCalmClip);
+        return label;
+    }
+
+    // Pops in (overshooting a little), holds, then rises and fades; calm motion only fades.
+    private static void PlaceLabel(SceneObject root, float seconds, bool calm)
+    {
+        var label = root.GetChild(0);
+        var t = seconds / ComboSeconds;
+        var fade = Math.Clamp((1 - t) / 0.35f, 0, 1);
+        if (label.GetComponent<SpriteRenderer>() is { } picture)
+        {
+            picture.color = Color.white.WithAlpha(fade);
+        }
+
+        if (calm)
+        {
+            label.localScale = Vector3.One;
+            label.localPosition = Vector3.Zero;
+            return;
+        }
+
+        var grow = Math.Clamp(t / 0.18f, 0, 1);
+        var s = 0.55f + 0.45f * grow + 0.18f * MathF.Sin(MathF.PI * grow);
+        label.localScale = new Vector3(s, s, 1);
+        label.localPosition = new Vector3(0, 0.45f * t * t, 0);
     }
 
     private static void WithBehaviour<T>(PoolObjectType kind)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.Settings;
+using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 
@@ -232,6 +233,7 @@ public sealed partial class BarItemManager
 
         OnOffBoderGridAlert();
         SortBarItem();
+        BounceShiftedTiles();
         countCurrent -= 3;
         ScreenUI?.AddScore(1);
         if (kind == Config.ITEMTYPE_KEY)
@@ -243,6 +245,18 @@ public sealed partial class BarItemManager
         if (CheckIsMagnetic() && magneticItem != null)
         {
             StartMagnet(magneticItem);
+        }
+    }
+
+    // The tiles closing the gap land with a squash, so the bar reads as springing shut.
+    private void BounceShiftedTiles()
+    {
+        for (var i = 0; i < itemList.Count; i++)
+        {
+            if (itemList[i].GetThisTransForm().position != SlotPosition(i))
+            {
+                itemList[i].GetThisBehaviour<ItemBase>()?.BounceOnLanding();
+            }
         }
     }
 

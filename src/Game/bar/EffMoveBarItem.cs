@@ -5,6 +5,7 @@ using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Resources;
 using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.Settings;
+using Tilebloom.Engine.UI;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
@@ -20,7 +21,10 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
     private const float CoinSpeed = 0.1f;
     private const float ComboFillStep = 0.2f;
     private const float KeyPickupSeconds = 1.5f;
-    private const float ComboTextSeconds = 1f;
+    private const float ComboTextSeconds = BarEffectTemplates.ComboSeconds;
+
+    // The combo label rises from just above the bar, over the board's lowest row for a moment only.
+    private const float ComboAboveBar = 0.5f;
     private const int PiggyDropChance = 25;
 
     /// <summary>The second merge style bursts only below this height.</summary>
@@ -86,7 +90,7 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
     public void CreateItemDestroyEff(SceneObject _maintf, bool _isKey)
     {
         var at = _maintf.position;
-        Show(PoolObjectType.DestroyItemEff, at);
+        ShowBurst(at);
         if (BarItemManager.instance is { isPiggyGold: true })
         {
             RandomPiggyGold(_maintf);
@@ -114,7 +118,7 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
     /// <summary>Bursts one tile at once; the win uses it for the tiles left on the bar.</summary>
     public void DeleteItem(SceneObject _maintf)
     {
-        Show(PoolObjectType.DestroyItemEff, _maintf.position);
+        ShowBurst(_maintf.position);
         SceneObject.Destroy(_maintf);
     }
 
@@ -197,15 +201,18 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
         return fx;
     }
 
-    /// <summary>The combo label at the world origin, given back to the pool after a moment.</summary>
+    /// <summary>The combo label just above the bar, popping in and rising away; given back to the pool after a moment.</summary>
     public void ShowComboText(string sprite)
     {
-        var label = Show(PoolObjectType.ComboText, Vector3.Zero);
-        if (label.GetComponent<SpriteRenderer>() is { } picture)
+        var bar = BarItemManager.instance;
+        var at = bar == null ? Vector3.Zero : new Vector3(0, BarLayout.Top(bar.transform.position.Y) + ComboAboveBar, 0);
+        var label = Show(PoolObjectType.ComboText, at);
+        if (label.GetComponentInChildren<SpriteRenderer>() is { } picture)
         {
             picture.sprite = sprite;
         }
 
+        label.GetComponent<ClipPlayer>()?.Play(PlayerOptions.reducedMotion ? BarEffectTemplates.ComboCalmClip : BarEffectTemplates.ComboClip);
         if (label.GetComponent<PoolObject>() is { } pooled)
         {
             StartSequence(pooled.TurnOff(ComboTextSeconds));
@@ -216,6 +223,9 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
 
     private IEnumerator Merge(SceneObject main, SceneObject a, SceneObject b, bool isKey, bool sinks)
     {
+        main.GetComponent<ItemBase>()?.PopForClear();
+        a.GetComponent<ItemBase>()?.PopForClear();
+        b.GetComponent<ItemBase>()?.PopForClear();
         a.SetParent(main, worldPositionStays: true);
         b.SetParent(main, worldPositionStays: true);
         var growth = speed * Time.deltaTime * 0.5f;
@@ -267,6 +277,15 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
     {
         yield return Wait.Seconds(seconds);
         SceneObject.Destroy(target);
+    }
+
+    // The burst of a cleared tile; calm motion keeps only its sparks and flash.
+    private static void ShowBurst(Vector3 at)
+    {
+        var burst = Pool.GetObject(PoolObjectType.DestroyItemEff);
+        burst.position = at;
+        BarEffectTemplates.TuneBurst(burst, calm: PlayerOptions.reducedMotion);
+        burst.SetActive(true);
     }
 
     private static SceneObject Show(PoolObjectType kind, Vector3 at)

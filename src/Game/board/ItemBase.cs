@@ -14,7 +14,7 @@ namespace Tilebloom.Game.Board;
 /// One tile: it knows its cell, layer and picture, works out whether a higher tile covers it, greys while
 /// covered, hands itself to the bar when tapped and moves itself to a target.
 /// </summary>
-public class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
+public partial class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerUpHandler
 {
     public const float MoveSpeed = 0.15f;
 

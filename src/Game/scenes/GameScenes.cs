@@ -2,7 +2,6 @@ using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Scenes;
@@ -30,12 +29,13 @@ public static class GameScenes
         BarEffectTemplates.Register();
     }
 
-    /// <summary>What both round scenes need beside that: the tiles, the pooled effects, the coin icon in texts.</summary>
+    /// <summary>What both round scenes need beside that: the tiles and the coin icon in texts.</summary>
     internal static void RegisterRoundAssets()
     {
+        // The pooled effects came with the shared ones: registering their plain looks again here would take the
+        // bar's behaviours (lightning, combo label, rising text, tile burst) off them.
         RegisterShared();
         BoardAssets.Register();
-        PoolTemplates.RegisterAll();
         InlineSprites.Register(CoinInlineSprite, "Icon/Coin");
     }
 }

@@ -4,6 +4,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
+using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Tests.Bar.Support;
 
@@ -207,6 +208,53 @@ public sealed class EffectTests
         }
     }
 
+    public static TheoryData<bool> Calm => [false, true];
+
+    // A A B C on the bar, then the third A: the group pops and bursts, B and C close the gap.
+    [Theory]
+    [MemberData(nameof(Calm))]
+    public void A_clear_pops_its_tiles_bursts_and_the_tiles_closing_the_gap_bounce_unless_motion_is_calm(bool calm)
+    {
+        var scene = new BarScene(piggyGold: true);
+        PlayerOptions.reducedMotion = calm;
+        var tiles = scene.AddTiles(1, 1, 2, 3, 1);
+        scene.TapAndLand(tiles[0], tiles[1], tiles[2], tiles[3]);
+        var size = TileShape.Size;
+        float FrameWidth(ItemBase t) => t.GetComponent<SpriteRenderer>()!.size.X;
+
+        tiles[4].OnPointerDown();
+        var (popped, squashed, burstParts) = (0f, 0f, (bool?)null);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            scene.host.Step();
+            popped = MathF.Max(popped, tiles[0].gameObject.IsAlive ? FrameWidth(tiles[0]) : 0);
+            squashed = MathF.Max(squashed, FrameWidth(tiles[2]));
+            if (burstParts == null && World.Find(PoolObjectType.DestroyItemEff.TemplatePath()) is { activeSelf: true } burst)
+            {
+                burstParts = burst.Find("Ring")!.activeSelf;
+            }
+        }
+
+        Assert.Equal([2, 3], scene.BarKinds);
+        Assert.True(popped > size * (calm ? 1.05f : 1.2f) && popped < size * (calm ? 1.1f : 1.3f), $"popped to {popped / size:F2}");
+        Assert.True(calm ? squashed == size : squashed > size * 1.08f, $"squashed to {squashed / size:F2}");
+        Assert.Equal(!calm, burstParts);
+        Assert.All(tiles[2..4], t => Assert.Equal(size, FrameWidth(t), 5));
+    }
+
+    [Fact]
+    public void The_combo_label_rises_from_just_above_the_bar_and_is_gone_within_a_second()
+    {
+        var scene = new BarScene(piggyGold: true);
+        scene.bar.countCombo = 1;
+        scene.bar.CheckEatCombo();
+        var label = World.AllRoots().Single(r => r.GetComponent<ComboText>() != null && r.activeSelf);
+
+        var barTop = BarLayout.Top(scene.bar.transform.position.Y);
+        Assert.InRange(label.position.Y - barTop, 0.3f, 0.8f);
+        Assert.True(scene.host.StepUntil(() => !label.activeSelf, 60), "the label stayed over the board");
+    }
+
     private static void WatchLabels(HashSet<SceneObject> shown, List<string?> labels)
     {
         foreach (var root in World.AllRoots())
@@ -219,7 +267,7 @@ public sealed class EffectTests
 
             if (root.activeSelf && shown.Add(root))
             {
-                labels.Add(root.GetComponent<SpriteRenderer>()!.sprite);
+                labels.Add(root.GetComponentInChildren<SpriteRenderer>()!.sprite);
             }
             else if (!root.activeSelf)
             {

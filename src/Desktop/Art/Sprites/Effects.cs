@@ -29,6 +29,13 @@ internal static class Effects
         c.Fill(Circle(50, 50, 44), Color.white);
     }
 
+    /// <summary>A soft white ring, for the shock wave of a burst; effects tint and swell it.</summary>
+    public static void Ring(Canvas c)
+    {
+        c.Shadow(Circle(50, 50, 40).Outline(6), Color.white.Faded(0.7f), 6);
+        c.Fill(Circle(50, 50, 40).Outline(5), Color.white);
+    }
+
     public static void Glow(Canvas c) => c.Fill(Circle(50, 50, 50), Paint.Radial(50, 50, 50, Color.white, Color.white.Faded(0)));
 
     public static void Lightning(Canvas c)
@@ -45,6 +52,9 @@ internal static class Effects
         c.Fill(Star(50, 50, 48, 22, 10, 3), Paint.Radial(50, 50, 48, Hex(0xFFFBE0), Hex(0xFFC21F, 0.2f)));
         c.Shadow(Circle(50, 50, 16), Color.white, 10);
     }
+
+    /// <summary>One white scrap of confetti, for effects to tint.</summary>
+    public static void Bit(Canvas c) => c.Fill(RoundRect(22, 36, 56, 28, 8).Turn(20, new(50, 50)), Color.white);
 
     public static void Confetti(Canvas c)
     {

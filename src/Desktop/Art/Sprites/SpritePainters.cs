@@ -91,9 +91,11 @@ public static class SpritePainters
         art["Fx/Star"] = SpriteArt.Square(Effects.StarSparkle, 64);
         art["Fx/Spark"] = SpriteArt.Square(Effects.Spark, 64);
         art["Fx/Glow"] = SpriteArt.Square(Effects.Glow, 128);
+        art["Fx/Ring"] = SpriteArt.Square(Effects.Ring, 128);
         art["Fx/Lightning"] = new SpriteArt(Effects.Lightning, 48, 120);
         art["Fx/Burst"] = SpriteArt.Square(Effects.Burst, 160);
         art["Fx/Confetti"] = SpriteArt.Square(Effects.Confetti, 96);
+        art["Fx/Bit"] = SpriteArt.Square(Effects.Bit, 32);
         TileShades.Register(art);
         return art;
     }
