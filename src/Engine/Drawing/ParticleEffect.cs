@@ -41,6 +41,9 @@ public sealed class ParticleEffect : Behaviour
 
     public Color endColor { get; set; } = Color.white.WithAlpha(0);
 
+    /// <summary>When set, particle i starts in colour i of these (in turn) instead of <see cref="startColor"/>, and fades to <see cref="endColor"/>'s alpha.</summary>
+    public Color[]? palette { get; set; }
+
     public EmitShape shape { get; set; } = EmitShape.Burst;
 
     public bool loop { get; set; }
@@ -137,6 +140,13 @@ public sealed class ParticleEffect : Behaviour
         at = new Vector2(origin.X, origin.Y) + start + dir * velocity * s + new Vector2(0, 0.5f * gravity * s * s);
         var scale = gameObject.lossyScale.X;
         size = (startSize + (endSize - startSize) * t) * scale;
+        if (palette is { Length: > 0 } colours)
+        {
+            var own = colours[i % colours.Length];
+            tint = Color.Lerp(own, own.WithAlpha(endColor.a), t);
+            return true;
+        }
+
         tint = Color.Lerp(startColor, endColor, t);
         return true;
     }

@@ -26,10 +26,9 @@ public static class BarEffectTemplates
     public static readonly string[] ComboSprites = ["Combo/0", "Combo/1", "Combo/2", "Combo/3", "Combo/4"];
 
     // Parts of a tile's burst that calm motion leaves out: the swelling ring and the flying stars and confetti.
-    private static readonly string[] LivelyBurstParts = ["Ring", "Stars", "ConfettiPink", "ConfettiBlue", "ConfettiGreen"];
+    private static readonly string[] LivelyBurstParts = ["Ring", "Stars", "Confetti"];
 
-    private static readonly (string name, Color colour)[] Confetti =
-        [("ConfettiPink", Color.FromHex(0xFF6FA8)), ("ConfettiBlue", Color.FromHex(0x4DA6FF)), ("ConfettiGreen", Color.FromHex(0x5BD16B))];
+    private static readonly Color[] Confetti = [Color.FromHex(0xFF6FA8), Color.FromHex(0x4DA6FF), Color.FromHex(0x5BD16B), Color.FromHex(0xFFC83D)];
 
     private static readonly Color Spark = Color.FromHex(0xFFF6D8);
     private static readonly Color Gold = Color.FromHex(0xFFC83D);
@@ -66,14 +65,11 @@ public static class BarEffectTemplates
         Particles(new SceneObject("Flash", burst), "Fx/Glow", EmitShape.Burst, 1, 0.25f, 0f, 0f, 1.1f, 2f, Glow);
         Particles(new SceneObject("Ring", burst), "Fx/Ring", EmitShape.Burst, 1, 0.42f, 0f, 0f, 0.5f, 2f, Gold);
         Particles(new SceneObject("Stars", burst), "Fx/Star", EmitShape.Fountain, 9, 0.65f, 4.6f, -10f, 0.42f, 0.16f, Gold);
-        foreach (var (name, colour) in Confetti)
-        {
-            Particles(new SceneObject(name, burst), "Fx/Bit", EmitShape.Burst, 4, 0.65f, 3.2f, -8f, 0.2f, 0.12f, colour);
-        }
+        Particles(new SceneObject("Confetti", burst), "Fx/Bit", EmitShape.Burst, 12, 0.65f, 3.2f, -8f, 0.2f, 0.12f, Color.white).palette = Confetti;
         return burst;
     }
 
-    private static void Particles(
+    private static ParticleEffect Particles(
         SceneObject target, string sprite, EmitShape shape, int count, float duration, float speed, float gravity, float startSize, float endSize, Color color)
     {
         var effect = target.AddComponent<ParticleEffect>();
@@ -89,6 +85,7 @@ public static class BarEffectTemplates
         effect.endColor = color.WithAlpha(0);
         effect.sortingLayerName = EffectLayer;
         effect.sortingOrder = 1;
+        return effect;
     }
 
     // The combo label sits on a child, so its clip can lift and swell it while the pool places the root.

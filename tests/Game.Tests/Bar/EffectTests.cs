@@ -232,6 +232,14 @@ public sealed class EffectTests
             if (burstParts == null && World.Find(PoolObjectType.DestroyItemEff.TemplatePath()) is { activeSelf: true } burst)
             {
                 burstParts = burst.Find("Ring")!.activeSelf;
+                if (!calm)
+                {
+                    // confetti of several colours from one effect: each scrap takes the next colour
+                    var confetti = burst.Find("Confetti")!.GetComponent<ParticleEffect>()!;
+                    confetti.GetParticle(0, out _, out _, out var first);
+                    confetti.GetParticle(1, out _, out _, out var second);
+                    Assert.NotEqual(first with { a = 1 }, second with { a = 1 });
+                }
             }
         }
 
