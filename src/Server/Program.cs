@@ -1,5 +1,8 @@
 using Tilebloom.Server;
 using Tilebloom.Server.Hosting;
+using Tilebloom.Server.Players.Sqlite;
+
+SqlitePlayerStore.TuneForServerProcess();
 
 try
 {

@@ -46,10 +46,13 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
     private readonly string path;
     private readonly SqliteWriteQueue writes;
 
-    static SqlitePlayerStore()
+    /// <summary>
+    /// SQLite counts every allocation under one global lock unless told not to, and that lock is what
+    /// many requests at once queue on. Only a process of its own may say so, before anything in it
+    /// opens a database: the setting is process-wide and must not race another thread's first open.
+    /// </summary>
+    public static void TuneForServerProcess()
     {
-        // SQLite counts every allocation under one global lock unless told not to, and that lock is what
-        // many requests at once queue on. Told too late (the process already opened a database), it is a no-op.
         SQLitePCL.Batteries_V2.Init();
         _ = SQLitePCL.raw.sqlite3_config(SqliteConfigMemoryStatus, 0);
     }
