@@ -41,9 +41,14 @@ internal static class GameRequests
             throw new HttpRequestException($"GET {(int)reply.StatusCode}: {Encoding.UTF8.GetString(body)}");
         }
 
-        using var list = JsonDocument.Parse(body);
-        var own = list.RootElement.GetProperty("my_index");
-        return own.GetArrayLength() == 0 ? -1 : own[0].GetProperty("position").GetInt32();
+        // Only the own record is read, so the harness spends little of the machine on 100 rows it does not check.
+        int at = body.AsSpan().LastIndexOf("\"my_index\":"u8);
+        if (at < 0)
+        {
+            throw new JsonException("a top list without my_index");
+        }
+        using var own = JsonDocument.Parse(body.AsMemory(at + "\"my_index\":".Length, body.Length - at - "\"my_index\":".Length - 1));
+        return own.RootElement.GetArrayLength() == 0 ? -1 : own.RootElement[0].GetProperty("position").GetInt32();
     }
 
     public static HttpClient ClientFor(string baseUrl, int connections) =>

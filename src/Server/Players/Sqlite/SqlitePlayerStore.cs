@@ -96,8 +96,12 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(ct);
+        // Each write empties a reader's own page cache; pages mapped from the file's shared cache stay.
+        await ExecuteAsync(connection, MapFile, ct);
         return connection;
     }
+
+    internal const string MapFile = "PRAGMA mmap_size = 1073741824";
 
     protected override Task<Datas?> ExecuteWriteAsync(string statement, (string Name, object Value)[] parameters, CancellationToken ct) =>
         writes.WriteAsync(statement, parameters, ct);

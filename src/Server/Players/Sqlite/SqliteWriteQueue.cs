@@ -85,7 +85,7 @@ internal sealed class SqliteWriteQueue : IAsyncDisposable
             using var pragmas = connection.CreateCommand();
             // A commit survives a killed process; NORMAL skips only the fsync that guards against power
             // loss. The writer touches pages all over a large table, so it keeps more of them at hand.
-            pragmas.CommandText = "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536";
+            pragmas.CommandText = $"PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; {SqlitePlayerStore.MapFile}";
             pragmas.ExecuteNonQuery();
         }
         return connection;
