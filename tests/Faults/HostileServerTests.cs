@@ -63,12 +63,15 @@ public sealed class HostileServerTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
-    public void Tuning_out_of_range_keeps_its_defaults_says_so_and_is_never_kept()
+    public void Tuning_out_of_range_keeps_its_defaults_says_so_and_is_never_kept_even_over_a_damaged_cache()
     {
         Skip.If(Display.Unavailable() != null, Display.Unavailable());
         using var server = new BadServer("bad tuning");
+        File.WriteAllText(folder.Combine("remote-config.json"), "{\"price_skill_hint\": 1");
 
         var errors = Play(server.Url, out _);
+        Assert.Single(errors.Split('\n'), l => l.Contains("remote-config.json could not be read", StringComparison.Ordinal));
+        Assert.Equal("{\"price_skill_hint\": 1", File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "remote-config.json.broken-*"))));
         Assert.Equal(6, errors.Split('\n').Count(l => l.Contains("is outside", StringComparison.Ordinal)));
         var kept = JsonSerializer.Deserialize<Dictionary<string, long>>(File.ReadAllText(folder.Combine("remote-config.json")))!;
         Assert.Equal(new Dictionary<string, long> { ["price_skill_hint"] = 150 }, kept);
