@@ -219,7 +219,7 @@ public sealed class EffectTests
         PlayerOptions.reducedMotion = calm;
         var tiles = scene.AddTiles(1, 1, 2, 3, 1);
         scene.TapAndLand(tiles[0], tiles[1], tiles[2], tiles[3]);
-        var size = TileShape.Size;
+        var size = TileShape.FrameDrawnSize;
         float FrameWidth(ItemBase t) => t.GetComponent<SpriteRenderer>()!.size.X;
 
         tiles[4].OnPointerDown();

@@ -1,5 +1,6 @@
 using Tilebloom.Desktop.Art.Painting;
 using Tilebloom.Engine.Core;
+using Tilebloom.Game.Board;
 using static Tilebloom.Desktop.Art.Painting.Shapes;
 using static Tilebloom.Desktop.Art.Painting.Tones;
 
@@ -19,6 +20,22 @@ internal static class TileParts
         c.Fill(rim.Grow(-2), Paint.Linear(0, 0, Hex(0xF1E6D6), 0, 100, Hex(0xD9C6AC)));
         c.Fill(face, Paint.Linear(0, 3, Hex(0xFFFFFF), 0, 90, Hex(0xFBF4EA)));
         c.Fill(face.Outline(1.6f).Intersect(RoundRect(0, 0, 100, 40, 0)), Paint.Linear(0, 3, Color.white, 0, 40, Color.white.Faded(0)));
+    }
+
+    /// <summary>
+    /// A board tile: the frame in the middle of a square <see cref="TileShape.RaisedShare"/> times its size, with a
+    /// soft shadow falling below it into the margin, so tiles sit above what lies under them.
+    /// </summary>
+    public static void Raised(Canvas c)
+    {
+        var side = 100 * TileShape.RaisedShare;
+        c.Frame(side, side);
+        var margin = (side - 100) / 2;
+        c.Shadow(RoundRect(margin + 3, margin + 7, 94, 94, Radius), new Color(0.3f, 0.16f, 0.1f, 0.32f), 5);
+        var face = new Canvas(Math.Max(1, (int)MathF.Round(100 * c.Scale)), Math.Max(1, (int)MathF.Round(100 * c.Scale)));
+        Frame(face.Frame(100, 100));
+        var at = (int)MathF.Round(margin * c.Scale);
+        c.Stamp(face, at, at);
     }
 
     public static void Shadow(Canvas c) =>

@@ -1,4 +1,5 @@
 using Tilebloom.Desktop.Art.Painting;
+using Tilebloom.Game.Board;
 
 namespace Tilebloom.Desktop.Art.Sprites;
 
@@ -34,6 +35,7 @@ public static class TilePictures
         }
 
         into["Tile/Frame"] = SpriteArt.Square(TileParts.Frame);
+        into[TileShape.FrameSprite] = SpriteArt.Square(TileParts.Raised, 148);
         into["Tile/Shadow"] = SpriteArt.Square(TileParts.Shadow);
         into["Tile/Ice"] = SpriteArt.Square(TileParts.Ice);
         into["Tile/IcePiece"] = SpriteArt.Square(TileParts.IcePiece, 48);

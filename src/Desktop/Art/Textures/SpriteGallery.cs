@@ -134,9 +134,9 @@ public static class SpriteGallery
     private static void DrawTile(Canvas sheet, string picture, bool covered, int left, int top, int tileSize, float opacity = 1f)
     {
         var tint = Engine.Core.Color.white.Faded(opacity);
-        sheet.Stamp(Painted("Tile/Shadow", tileSize * 5 / 4), left - tileSize / 8, top - tileSize / 16, tint);
         var frame = covered ? TileShape.Shaded(TileShape.FrameSprite) : TileShape.FrameSprite;
-        sheet.Stamp(Painted(frame, tileSize), left, top, tint);
+        var body = (int)MathF.Round(tileSize * TileShape.RaisedShare);
+        sheet.Stamp(Painted(frame, body), left - (body - tileSize) / 2, top - (body - tileSize) / 2, tint);
         var pictureSize = tileSize * 4 / 5;
         sheet.Stamp(Painted(picture, pictureSize), left + (tileSize - pictureSize) / 2, top + (tileSize - pictureSize) / 2 - tileSize / 24, tint);
     }

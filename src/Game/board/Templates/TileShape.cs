@@ -22,7 +22,14 @@ public static class TileShape
 
     public const string CollisionTag = "Block";
 
-    public const string FrameSprite = "Tile/Frame";
+    /// <summary>The board tile's body: the frame with its soft drop shadow around it.</summary>
+    public const string FrameSprite = "Tile/Raised";
+
+    /// <summary>Side of the frame sprite as drawn: the tile itself (<see cref="Size"/>) and the margin its shadow falls in.</summary>
+    public const float FrameDrawnSize = Size * RaisedShare;
+
+    /// <summary>How much larger than the tile the raised body's sprite is.</summary>
+    public const float RaisedShare = 1.16f;
 
     /// <summary>The washed-out twin of a tile sprite that a covered tile shows.</summary>
     public static string Shaded(string sprite) => "Shaded/" + sprite;

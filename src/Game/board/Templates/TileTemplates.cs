@@ -32,7 +32,7 @@ public static class TileTemplates
         var frame = tile.AddComponent<SpriteRenderer>();
         frame.sprite = TileShape.FrameSprite;
         frame.shadedSprite = TileShape.Shaded(TileShape.FrameSprite);
-        frame.size = new Vector2(TileShape.Size);
+        frame.size = new Vector2(TileShape.FrameDrawnSize);
         tile.AddComponent<BoxCollider2D>().size = new Vector2(TileShape.Size);
 
         // The picture must stay the first child and the ice the second: tiles find them by position too.
