@@ -21,7 +21,8 @@ public static class BoardStateReport
         json.WriteStartArray();
         foreach (var tile in board.listItem)
         {
-            if (tile.GetComponent<ItemBase>() is not { } item)
+            // Only tiles still standing: one destroyed with the round's end is gone whatever the list holds.
+            if (!tile.IsAlive || tile.GetComponent<ItemBase>() is not { } item)
             {
                 continue;
             }

@@ -11,9 +11,17 @@ public abstract partial class UIBase
     /// <summary>How long a normal close waits for the panel's closing animation before hiding it.</summary>
     public const float PANEL_CLOSE_SECONDS = 0.5f;
 
-    /// <summary>The name of the panel open on the current screen, or null (the automation's "panel").</summary>
-    public static string? openPanelName =>
-        World.FindObjectOfType<UIBase>() is { onUI: { activeInHierarchy: true } open } ? open.name : null;
+    /// <summary>
+    /// The name of the panel open on the current screen, or null: the one opened as a panel, else a result card
+    /// shown by itself at the end of a round (time mode shows its results that way).
+    /// </summary>
+    public static string? openPanelName => World.FindObjectOfType<UIBase>() is { } screen ? screen.OpenPanel()?.name : null;
+
+    private SceneObject? OpenPanel() =>
+        onUI is { activeInHierarchy: true } ? onUI
+        : UIWin is { activeInHierarchy: true } ? UIWin
+        : UILose is { activeInHierarchy: true } ? UILose
+        : null;
 
     /// <summary>Opens <paramref name="_tf"/> over the blur, replacing the open panel, and pauses play.</summary>
     public virtual void turnOnPanel(SceneObject? _tf)

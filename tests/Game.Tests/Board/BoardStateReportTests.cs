@@ -66,6 +66,23 @@ public sealed class BoardStateReportTests
     }
 
     [Fact]
+    public void Tiles_taken_to_the_bar_leave_the_report_and_a_cleared_board_reports_none()
+    {
+        var scene = new BoardScene(Levels.Exact([20, 21, 60]), script: BoardScene.InOrder).Started();
+
+        foreach (var tile in scene.Tiles.ToList())
+        {
+            var name = tile.gameObject.name;
+            scene.host.Tap(tile.gameObject.position);
+            Assert.DoesNotContain(Report().EnumerateArray(), t => t.GetProperty("name").GetString() == name);
+        }
+
+        // The triple clears and its tiles are destroyed: none of them comes back into the list.
+        scene.host.Step(120);
+        Assert.Empty(Report().EnumerateArray());
+    }
+
+    [Fact]
     public void A_scene_without_a_board_reports_null()
     {
         var host = new GameHost();

@@ -18,7 +18,7 @@ public sealed partial class UILevelMode
             closingByKey = null;
         }
 
-        if (!Keyboard.backPressedThisFrame || World.FindObjectOfType<HouseAdCard>() != null || bar is not { isEnd: false } round)
+        if (!Keyboard.backPressedThisFrame || HouseAdCard.isShowing || bar is not { isEnd: false } round)
         {
             return;
         }

@@ -41,6 +41,9 @@ public sealed class HouseAdCard : Behaviour
 
     public bool rewardEarned { get; private set; }
 
+    /// <summary>True while a card is up over the screen.</summary>
+    public static bool isShowing => World.FindObjectOfType<HouseAdCard>() != null;
+
     public static HouseAdCard Open(Kind kind, Action? onRewarded, Action onClosed)
     {
         var overlay = PlatformOverlay.instance.gameObject;

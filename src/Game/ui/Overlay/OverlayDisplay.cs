@@ -11,7 +11,7 @@ public sealed class OverlayDisplay : IPlatformDisplay
     private static readonly Color BannerBacking = Color.FromHex(0x6B4E8C, 0.92f);
     private static readonly OverlayDisplay Shared = new();
 
-    /// <summary>Makes this the platform's display and adds the toast and the open panel to the automation's state.</summary>
+    /// <summary>Makes this the platform's display and adds the toast and the open panel (an ad card first) to the automation's state.</summary>
     public static void Install()
     {
         if (PlatformDisplay.current == Shared)
@@ -21,7 +21,8 @@ public sealed class OverlayDisplay : IPlatformDisplay
 
         PlatformDisplay.current = Shared;
         StateReport.Register("toast", json => WriteText(json, ToastOverlay.currentText));
-        StateReport.Register("panel", json => WriteText(json, UIBase.openPanelName));
+        // An ad card covers the whole screen, so it is what is open while it shows.
+        StateReport.Register("panel", json => WriteText(json, HouseAdCard.isShowing ? HouseAdCard.ObjectName : UIBase.openPanelName));
     }
 
     public void ShowToast(string message, float seconds) => ToastOverlay.Show(message, seconds);
