@@ -120,6 +120,8 @@ public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<str
         {
             SettingsStore.SetInt(key, value);
         }
+
+        PlayerOptions.Apply();
     }
 
     // Each logic step waits for the replies to the requests sent so far, so a reply always lands on the same frame.

@@ -28,23 +28,51 @@ public static class GalleryStates
         (Config.PIGGY_GOLD, 340), (Config.FIRST_TIME_MAGNETIC, 1), (Config.FIRST_TIME_FREEZE, 1),
     ];
 
-    public static IReadOnlyList<GalleryState> All { get; } =
+    /// <summary>The screens with the most words on them, made again at the largest text size.</summary>
+    private static readonly string[] LargeText =
+    [
+        "menu-home", "menu-settings", "menu-daily-reward-claimed", "menu-free-gift", "menu-chest", "menu-piggy-bank", "menu-unbox",
+        "menu-bonus-time-mode", "menu-shop", "round-start", "round-pause", "round-win-three-stars", "round-lose-revive",
+    ];
+
+    public static IReadOnlyList<GalleryState> All { get; } = WithLargeText(
     [
         new("menu-first-run", UIBase.SCENE_MENU, d => d.Step(OpenFrames + PanelFrames)),
         Menu("menu-returning", d => { }),
+        Menu("menu-home", d => { }, extra: [(Config.GET_DAY_REWARD, 1)]),
         Menu("menu-level-select", d => d.Press("SelectLevel")),
         Menu("menu-wheel", d => d.Press("LuckyWheel")),
         Menu("menu-quests", d => d.Press("DailyQuest")),
         Menu("menu-daily-reward", d => d.Press("DailyReward")),
+        Menu("menu-daily-reward-claimed", d => d.Press("DailyReward"), extra: [(Config.CLAIM_DAY_REWARD, 3), (Config.GET_DAY_REWARD, 1)]),
         Menu("menu-ranking", d => d.Press("Ranking"), settle: 120),
         Menu("menu-shop", d => d.Press("Bottom", "Shop")),
         Menu("menu-settings", d => d.Press("Setting")),
         Menu("menu-free-gift", d => d.Press("Header", "FreeGift")),
+        Menu("menu-free-gift-opened", d =>
+        {
+            d.Press("Header", "FreeGift");
+            d.Step(PanelFrames);
+            Game.Menu.UIMainMenu.instance!.OpenFreeGift();
+        }, settle: int.Parse(Environment.GetEnvironmentVariable("SETTLE") ?? "90")),
+        Menu("menu-free-gift-video", d =>
+        {
+            d.Until(() => AdManager.Instance?.client != null, "readied the ads", 300);
+            d.Press("Header", "FreeGift");
+            d.Step(PanelFrames);
+            d.Press("UIFreeGift", "WatchGift");
+        }) with { Ads = AdsMode.House },
         Menu("menu-chest", d => d.Press("Header", "Chest")),
+        Menu("menu-chest-opened", d =>
+        {
+            d.Press("Header", "Chest");
+            d.Step(PanelFrames);
+            d.Press("UIChest", "ButtonChest");
+        }, settle: 90, extra: [(Config.NUM_CHEST_KEY, 6)]),
         Menu("menu-backpack", d => d.Press("BackPack")),
         Menu("menu-piggy-bank", d => d.Press("Header", "PiggyGold")),
         Menu("menu-unbox", d => d.Press("UnBox")),
-        Menu("menu-bonus-time-mode", d => d.Press("TimeMode"), extra: (Config.PLAY_TIME_MODE, 0)),
+        Menu("menu-bonus-time-mode", d => d.Press("TimeMode"), extra: [(Config.PLAY_TIME_MODE, 0)]),
 
         Round("round-start", 14, d => d.Step(PanelFrames)),
         Round("round-frozen-magnets", 81, d => PlayUntilFree(d, Config.ITEMTYPE_MAGNETIC), (Config.LEVEL, 81)),
@@ -79,16 +107,22 @@ public static class GalleryStates
             d.Press("UnderMoveBtn");
             d.Step(20);
         }),
+    ]);
+
+    private static GalleryState[] WithLargeText(GalleryState[] states) =>
+    [
+        .. states,
+        .. states.Where(s => LargeText.Contains(s.Name)).Select(s => s with { Name = s.Name + "-130", Saved = [.. s.Saved, (Config.UI_SCALE, 2)] }),
     ];
 
-    private static GalleryState Menu(string name, Action<GalleryDriver> drive, int settle = PanelFrames, (string, int)? extra = null) =>
+    private static GalleryState Menu(string name, Action<GalleryDriver> drive, int settle = PanelFrames, (string, int)[]? extra = null) =>
         new(name, UIBase.SCENE_MENU, d =>
         {
             d.Step(OpenFrames);
             drive(d);
             d.Step(settle);
         })
-        { Saved = ReturningWith(extra) };
+        { Saved = [.. Returning, .. extra ?? []] };
 
     private static GalleryState Round(
         string name, int level, Action<GalleryDriver> drive, (string, int)? extra = null, bool started = true, AdsMode ads = AdsMode.Instant) =>

@@ -16,9 +16,7 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
     {
         var font = label.bold ? fonts.Bold : fonts.Regular;
         var owner = label.gameObject;
-        var scaleY = MathF.Abs(owner.lossyScale.Y);
-        var ppu = camera.PixelsPerUnit;
-        var size = label.fontSize * Label.textScale * scaleY * ppu;
+        var size = PixelSize(camera, label);
         if (size < 2f)
         {
             return;
@@ -104,23 +102,35 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
         }
     }
 
-    private const int OutlinePasses = 8;
+    // Outline copies sit around a circle about this far apart, so a thick outline is as round as a thin one
+    // instead of showing the steps between eight offset copies. One circle is enough: glyph strokes fill it in.
+    private const float CopyGap = 2f;
+    private const int MinCopies = 8;
 
-    /// <summary>How many times a label's glyphs are drawn: once, plus once per outline offset.</summary>
-    internal static int Passes(Label label) => HasOutline(label) ? OutlinePasses + 1 : 1;
+    private static float PixelSize(Camera camera, Label label) =>
+        label.fontSize * Label.textScale * MathF.Abs(label.gameObject.lossyScale.Y) * camera.PixelsPerUnit;
+
+    /// <summary>How many times a label's glyphs are drawn: once, plus once per outline copy.</summary>
+    internal static int Passes(Label label) =>
+        HasOutline(label) && Camera.main is { } camera ? 1 + Copies(OutlineRadius(label, PixelSize(camera, label))) : 1;
 
     private static bool HasOutline(Label label) => label.outlineWidth > 0 && label.outlineColor.a > 0;
+
+    private static float OutlineRadius(Label label, float size) => MathF.Max(1f, label.outlineWidth * size / 48f);
+
+    private static int Copies(float radius) => Math.Max(MinCopies, (int)MathF.Ceiling(MathF.Tau * radius / CopyGap));
 
     private static void DrawOutlined(Font font, string text, Vector2 at, float size, Label label)
     {
         if (HasOutline(label))
         {
-            var o = MathF.Max(1f, label.outlineWidth * size / 48f);
+            var radius = OutlineRadius(label, size);
             var outline = SceneRenderer.ToRl(label.outlineColor.WithAlpha(label.outlineColor.a * label.color.a));
-            for (var i = 0; i < OutlinePasses; i++)
+            var copies = Copies(radius);
+            for (var i = 0; i < copies; i++)
             {
-                var angle = i * MathF.PI / 4;
-                Raylib.DrawTextEx(font, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, Spacing, outline);
+                var angle = i * MathF.Tau / copies;
+                Raylib.DrawTextEx(font, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, size, Spacing, outline);
             }
         }
 

@@ -35,6 +35,7 @@ public static class MenuNames
     public const string LuckyWheel = "LuckyWheel";
     public const string SelectLevel = "SelectLevel";
     public const string HandObject = "HandObject";
+    public const string LevelHalo = "LevelHalo";
     public const string NumTimeModeText = "NumTimeModeText";
     public const string VideoIcon = "VideoIcon";
 

@@ -76,6 +76,7 @@ public sealed partial class UIMainMenu
         playChestBtn = TransformUtils.Below<Button>(UIChest, MenuNames.ButtonChest);
         textButtonChest = TransformUtils.Below<Label>(playChestBtn?.gameObject, "Text");
         textHintChest = TransformUtils.Below<Label>(UIChest, GiftPanelsLayout.ChestHint);
+        chestKeyImgs.AddRange(Rounds.Helpers.UnboxScript.PipImages(TransformUtils.Below(UIChest, GiftPanelsLayout.ChestKeys)));
 
         backDailyQuestBtn = BackOf(UIDailyQuest);
         backFreeGift = BackOf(UIFreeGift);

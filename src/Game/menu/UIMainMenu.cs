@@ -16,8 +16,11 @@ namespace Tilebloom.Game.Menu;
 /// </summary>
 public sealed partial class UIMainMenu : UIBase, IMenuScreen
 {
-    /// <summary>The drawing order that lifts the level-mode button above the blur on a first run.</summary>
-    public const int FirstRunButtonOrder = MenuSorting.Blur + 1;
+    /// <summary>The drawing order that lifts the level-mode button above the blur on a first run, over its glow.</summary>
+    public const int FirstRunButtonOrder = MenuSorting.Blur + 2;
+
+    /// <summary>The glow behind the lifted level-mode button: above the blur, below the button.</summary>
+    public const int FirstRunHaloOrder = MenuSorting.Blur + 1;
 
     private static UIMainMenu? current;
 
@@ -80,6 +83,9 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
     public Image? chestGiftSkillImg;
     public Image? freeGiftSkillImg;
     public Image? chestProgressImg;
+
+    /// <summary>The keys in the chest panel, in order.</summary>
+    public readonly List<Image> chestKeyImgs = [];
     public string undoSprite = "Icon/Undo";
     public string freezeSprite = "Icon/Freeze";
     public string swapSprite = "Icon/Swap";
@@ -182,13 +188,18 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
     /// <summary>The coin-round event of the clear effects: the label follows the saved coins.</summary>
     public void onCoinRound(int _coin) => UpdateCoinText(Config.coin);
 
-    /// <summary>The header's key count and progress fill.</summary>
+    /// <summary>The header's key count and progress fill, and the chest panel's row of keys.</summary>
     public void UpdateChestProgress()
     {
         SetText(textChest, Decimal(Config.numChestKey) + "/" + Decimal(Config.maxChestKey));
         if (chestProgressImg != null)
         {
             chestProgressImg.fillAmount = Config.maxChestKey <= 0 ? 1f : (float)Config.numChestKey / Config.maxChestKey;
+        }
+
+        for (var i = 0; i < chestKeyImgs.Count; i++)
+        {
+            chestKeyImgs[i].color = i < Config.numChestKey ? Menu.FreeGift.GiftPanelsLayout.KeyCollected : Menu.FreeGift.GiftPanelsLayout.KeyMissing;
         }
     }
 
@@ -220,5 +231,6 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
         }
 
         handObject?.SetActive(true);
+        TransformUtils.Below(mainMenu, MenuNames.LevelHalo)?.SetActive(true);
     }
 }

@@ -13,8 +13,6 @@ namespace Tilebloom.Game.Scenes;
 /// </summary>
 public static class EndPanelsLayout
 {
-    public const int PipCount = 10;
-    private const float PipStep = 66f;
     private static readonly Vector2 PillSize = new(560, 138);
 
     /// <summary>The dim behind the gift box; it sorts above the win card, the gift box above it.</summary>
@@ -44,7 +42,7 @@ public static class EndPanelsLayout
         Star(card, 2, new Vector2(0, 405), 220);
         Star(card, 3, new Vector2(230, 365), 180);
         Earnings(card, "ScoreWinText", 190);
-        Pips(card, -5);
+        GiftPipsLayout.Build(card, -5);
         UiFactory.PillButton("X2Coin", card, ButtonStyle.Orange, new Vector2(0, -175), PillSize, "x2 Coins", "Icon/Video").interactable = false;
         Hidden(UiFactory.PillButton("NextBtn", card, ButtonStyle.Green, new Vector2(0, -340), PillSize, "Next", "Icon/Next"));
         Hidden(UiFactory.IconButton("HomeBtn", card, ButtonStyle.Orange, new Vector2(-200, -520), 140, "Icon/Home"));
@@ -60,7 +58,7 @@ public static class EndPanelsLayout
         UiFactory.Image("LoseIcon", card, "Icon/Clock", new Vector2(0, 320), new Vector2(150, 150));
         UiFactory.Label("LoseReason", card, "", new Vector2(0, 225), new Vector2(700, 70), 48, bold: true);
         Earnings(card, "ScoreLoseText", 140);
-        Pips(card, -45);
+        GiftPipsLayout.Build(card, -45);
         Hidden(UiFactory.PillButton("ReviveBtn", card, ButtonStyle.Green, new Vector2(0, -230), PillSize, "Revive", "Icon/Video"));
         Hidden(UiFactory.IconButton("HomeBtn", card, ButtonStyle.Orange, new Vector2(-200, -420), 140, "Icon/Home"));
         Hidden(UiFactory.IconButton("ReplayBtn", card, ButtonStyle.Blue, new Vector2(200, -420), 140, "Icon/Replay"));
@@ -79,19 +77,6 @@ public static class EndPanelsLayout
         UiFactory.Label("CoinEndText", card, "+ 0", new Vector2(-150, y), new Vector2(220, 90), 60, bold: true, TextAlign.Left);
         UiFactory.Image("ScoreIcon", card, "UI/Star", new Vector2(90, y), new Vector2(80, 80));
         UiFactory.Label(scoreName, card, "+ 0", new Vector2(240, y), new Vector2(220, 90), 60, bold: true, TextAlign.Left);
-    }
-
-    // Ten pips towards the next gift, with the chest at the end of the row.
-    private static void Pips(SceneObject card, float y)
-    {
-        UiFactory.Label("PipCaption", card, "Gift every 10 levels", new Vector2(-40, y + 65), new Vector2(600, 56), 38);
-        var row = UiFactory.Box("ProgressUnbox", card, new Vector2(-40, y), new Vector2(PipStep * PipCount, 50));
-        for (var i = 0; i < PipCount; i++)
-        {
-            UiFactory.Image("Pip" + (i + 1), row, "UI/ProgressBack", new Vector2((i - (PipCount - 1) * 0.5f) * PipStep, 0), new Vector2(56, 38));
-        }
-
-        UiFactory.Image("Chest", card, "Icon/Chest", new Vector2(345, y + 8), new Vector2(96, 96));
     }
 
     private static void BuildGiftBox(SceneObject card)

@@ -2,6 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Menu;
+using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Menu;
@@ -32,6 +33,24 @@ public sealed class MenuPanelTests
         f.host.Step(MenuFixture.CloseFrames + 1);
         Assert.Null(UIBase.openPanelName);
         Assert.False(f.menu.UIBLur.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(11, 0)]
+    [InlineData(14, 3)]
+    [InlineData(20, 9)]
+    public void The_unbox_panel_lights_one_pip_per_level_won_in_the_block_of_ten(int level, int lit)
+    {
+        using var f = MenuFixture.Open(saved: (Config.LEVEL, level));
+
+        Assert.Equal(MenuNames.UnBox, f.TapOn(MenuNames.Header, MenuNames.UnBox));
+
+        Assert.Equal("UIUnbox", UIBase.openPanelName);
+        var pips = f.menu.UIUnbox!.Find(Scenes.GiftPipsLayout.Row)!.Children.Select(p => p.GetComponent<Image>()!.sprite).ToList();
+        Assert.Equal(Scenes.GiftPipsLayout.PipCount, pips.Count);
+        Assert.Equal(lit, pips.Count(s => s == "UI/ProgressFill"));
+        Assert.All(pips.Skip(lit), s => Assert.Equal("UI/ProgressBack", s));
     }
 
     [Fact]

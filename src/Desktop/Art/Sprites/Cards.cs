@@ -55,6 +55,16 @@ internal static class Cards
         c.Fill(Ellipse(42, 32, 16, 8), Color.white, 0.35f);
     }
 
+    /// <summary>A green badge with a white tick: something done, like a claimed day.</summary>
+    public static void Tick(Canvas c)
+    {
+        var disc = Circle(50, 50, 42);
+        c.Shadow(disc, Hex(0x103A14, 0.35f), 3, 0, 3);
+        c.Fill(disc, Color.white);
+        c.Fill(Circle(50, 50, 35), Paint.Linear(0, 15, Hex(0x7CD85A), 0, 85, Hex(0x3E9E2E)));
+        c.Fill(Stroke(11, Pen.P(32, 51, 45, 64, 69, 37)), Color.white);
+    }
+
     public static void BarSlot(Canvas c)
     {
         var well = RoundRect(4, 4, 92, 92, 18);
@@ -95,7 +105,15 @@ internal static class Cards
     public static void Blur(Canvas c)
     {
         c.Frame(100, 100);
-        c.Flood(Paint.Radial(50, 50, 75, new Color(0.09f, 0.05f, 0.14f, 0.5f), new Color(0.06f, 0.03f, 0.1f, 0.72f)));
+        // A cool slate: over the warm backgrounds it darkens to a clean grey instead of a muddy mauve.
+        c.Flood(Paint.Radial(50, 50, 75, new Color(0.02f, 0.09f, 0.15f, 0.66f), new Color(0.01f, 0.06f, 0.11f, 0.8f)));
+    }
+
+    /// <summary>The opaque ground of a full-screen card: a deep plum with a soft light in its middle.</summary>
+    public static void Backdrop(Canvas c)
+    {
+        c.Frame(100, 100);
+        c.Flood(Paint.Radial(50, 45, 80, Hex(0x4A3760), Hex(0x1E1628)));
     }
 
     public static void ProgressBack(Canvas c)

@@ -54,9 +54,11 @@ public static class SpritePainters
         art["UI/Panel"] = new SpriteArt(Cards.Panel, 900, 1100);
         art["UI/Ribbon"] = new SpriteArt(Cards.Ribbon, 720, 150);
         art["UI/Badge"] = SpriteArt.Square(Cards.Badge, 64);
+        art["UI/Tick"] = SpriteArt.Square(Cards.Tick, 64);
         art["UI/BarSlot"] = SpriteArt.Square(Cards.BarSlot);
         art["UI/Bar"] = new SpriteArt(Cards.Bar, 1000, 170);
         art["UI/Blur"] = new SpriteArt(Cards.Blur, 64, 64);
+        art["UI/Backdrop"] = new SpriteArt(Cards.Backdrop, 64, 64);
         art["UI/ProgressBack"] = new SpriteArt(Cards.ProgressBack, 600, 48);
         art["UI/ProgressFill"] = new SpriteArt(Cards.ProgressFill, 600, 48);
         art["UI/Star"] = SpriteArt.Square(RewardIcons.UiStar);

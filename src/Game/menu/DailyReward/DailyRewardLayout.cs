@@ -18,15 +18,16 @@ public static class DailyRewardLayout
     public const string CountText = "CountText";
     public const string ItemImg = "ItemImg";
 
-    public static readonly Vector2 CardSize = new(960, 1300);
+    public static readonly Vector2 CardSize = new(960, 1160);
 
     private static readonly Vector2 DaySize = new(260, 350);
     private static readonly Color DayTint = Color.FromHex(0xFFF1DA);
-    private static readonly Color ClaimedTint = new(0.2f, 0.15f, 0.25f, 0.6f);
+    // A claimed day fades to a pale frost under a green tick: done, not dingy.
+    private static readonly Color ClaimedTint = new(1f, 0.99f, 0.97f, 0.62f);
 
     public static DailyRewardManage Build(SceneObject card)
     {
-        var list = UiFactory.Box(ListDaily, card, new Vector2(0, 110), new Vector2(900, 780));
+        var list = UiFactory.Box(ListDaily, card, new Vector2(0, 70), new Vector2(900, 780));
         for (var i = 0; i < DailyCycle.DAYS; i++)
         {
             var at = new Vector2(-300 + 300 * (i % 3), 200 - 390 * (i / 3));
@@ -34,7 +35,7 @@ public static class DailyRewardLayout
         }
 
         UiFactory.Image(NowDaily, card, "UI/Panel", Vector2.Zero, DaySize + new Vector2(34, 34), Color.FromHex(0xFFC21F));
-        LockedLook.AddTo(UiFactory.PillButton(Claim, card, ButtonStyle.Green, new Vector2(0, -470), new Vector2(520, 150), "Claim", "Icon/Check"));
+        LockedLook.AddTo(UiFactory.PillButton(Claim, card, ButtonStyle.Green, new Vector2(0, -420), new Vector2(520, 150), "Claim", "Icon/Check"));
         return card.parent!.AddComponent<DailyRewardManage>();
     }
 
@@ -46,7 +47,7 @@ public static class DailyRewardLayout
         UiFactory.Image(ItemImg, face, kind == DailyReward.State.Coin ? "Icon/Coin" : "Icon/Gift", new Vector2(0, 6), new Vector2(150, 150));
         UiFactory.Label(CountText, face, count.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, -118), new Vector2(200, 64), 50, bold: true);
         var blur = UiFactory.Image(Blur, face, "UI/Panel", Vector2.Zero, DaySize, ClaimedTint).gameObject;
-        UiFactory.Image("Check", blur, "Icon/Check", Vector2.Zero, new Vector2(140, 140));
+        UiFactory.Image("Check", blur, "UI/Tick", new Vector2(0, 6), new Vector2(130, 130));
         blur.SetActive(false);
         face.AddComponent<DailyReward>().day = day;
     }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Sequences;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Menu.FreeGift;
 
 /// <summary>
-/// Fills the free-gift and chest cards: a gift box that shakes and bursts open on "isOpen" ("GiftAnim"), the won
-/// item with its count ("SkillImg", hidden until revealed) and the panel's button.
+/// Fills the free-gift and chest cards: a gift box that shakes and bursts on "isOpen" ("GiftAnim"), the won
+/// item with its count ("SkillImg", hidden until revealed, then popping out where the box was) and the panel's button.
 /// </summary>
 public static class GiftPanelsLayout
 {
@@ -17,19 +18,38 @@ public static class GiftPanelsLayout
     public const string ButtonChest = "ButtonChest";
     public const string ChestHint = "Hint";
 
+    /// <summary>The chest's keys in a row: one key picture per key it takes, bright once collected.</summary>
+    public const string ChestKeys = "ChestKeys";
+
+    public static readonly Color KeyCollected = Color.white;
+    public static readonly Color KeyMissing = Color.FromHex(0x7A6A80, 0.3f);
+    private const int ChestKeyCount = 5;
+    private const float KeyStep = 120f;
+
     public static readonly Vector2 CardSize = new(940, 1100);
 
-    private const float OpenSeconds = UIMainMenu.GIFT_REVEAL_SECONDS + UIMainMenu.GIFT_BOX_HIDE_SECONDS;
+    // The box is gone before the reward shows (its panel hides it a moment later): shake, swell, burst.
+    private const float ShakeSeconds = 0.55f;
+    private const float SwellSeconds = 0.7f;
+    private const float GoneSeconds = UIMainMenu.GIFT_REVEAL_SECONDS;
 
-    private const float ShakeSeconds = 0.6f;
+    // A little past the box's hiding, so it rests again (a closed box) only once it is out of sight.
+    private const float OpenSeconds = UIMainMenu.GIFT_REVEAL_SECONDS + UIMainMenu.GIFT_BOX_HIDE_SECONDS + 0.05f;
 
-    // A shake that grows, then a swell as the lid gives; it ends at rest, so a box shown again looks closed.
     private static readonly AnimationClip OpenClip = new("GiftOpen", OpenSeconds, (box, t) =>
     {
+        if (t >= OpenSeconds)
+        {
+            box.localRotation = 0;
+            box.localScale = Vector3.One;
+            return;
+        }
+
         var shake = t < ShakeSeconds ? MathF.Sin(t * 60f) * 12f * (t / ShakeSeconds) : 0f;
-        var swell = 1f + 0.35f * MathF.Sin(MathF.PI * Math.Clamp((t - ShakeSeconds) / (OpenSeconds - ShakeSeconds), 0f, 1f));
+        var swell = 1f + 0.25f * Ease.OutCubic(Math.Clamp((t - ShakeSeconds) / (SwellSeconds - ShakeSeconds), 0f, 1f));
+        var burst = 1f - Ease.InQuad(Math.Clamp((t - SwellSeconds) / (GoneSeconds - SwellSeconds), 0f, 1f));
         box.localRotation = shake;
-        box.localScale = new Vector3(swell, swell, 1);
+        box.localScale = new Vector3(swell * burst, swell * burst, 1);
     });
 
     /// <summary>The free gift: "Watch" plays a video for the box once the header countdown has run out.</summary>
@@ -44,17 +64,24 @@ public static class GiftPanelsLayout
     public static void BuildChest(SceneObject card)
     {
         GiftBox(card, "Icon/Chest");
-        UiFactory.Label(ChestHint, card, "", new Vector2(0, -200), new Vector2(820, 80), 48, bold: true);
+        var keys = UiFactory.Box(ChestKeys, card, new Vector2(0, -110), new Vector2(KeyStep * ChestKeyCount, 100));
+        for (var i = 0; i < ChestKeyCount; i++)
+        {
+            UiFactory.Image("Key" + (i + 1), keys, "Icon/Key", new Vector2((i - (ChestKeyCount - 1) * 0.5f) * KeyStep, 0), new Vector2(96, 96), KeyMissing);
+        }
+
+        UiFactory.Label(ChestHint, card, "", new Vector2(0, -225), new Vector2(820, 80), 46, bold: true);
         UiFactory.PillButton(ButtonChest, card, ButtonStyle.Orange, new Vector2(0, -360), new Vector2(560, 150), UIMainMenu.CHEST_PLAY);
     }
 
     private static void GiftBox(SceneObject card, string boxSprite)
     {
-        var box = UiFactory.Image(GiftAnim, card, boxSprite, new Vector2(0, 130), new Vector2(380, 380));
+        var box = UiFactory.Image(GiftAnim, card, boxSprite, new Vector2(0, 150), new Vector2(340, 340));
         box.gameObject.AddComponent<Animator>().controller = new AnimatorController().OnTrigger(UIMainMenu.GIFT_OPEN_TRIGGER, OpenClip);
 
-        var won = UiFactory.Image(SkillImg, card, "Icon/Coin", new Vector2(0, 150), new Vector2(300, 300));
-        UiFactory.OutlinedLabel("Text", won.gameObject, "+0", new Vector2(0, -190), new Vector2(300, 100), 80);
+        var won = UiFactory.Image(SkillImg, card, "Icon/Coin", new Vector2(0, 175), new Vector2(270, 270));
+        UiFactory.OutlinedLabel("Text", won.gameObject, "+0", new Vector2(0, -170), new Vector2(300, 90), 76);
+        won.gameObject.AddComponent<RevealPop>();
         won.gameObject.SetActive(false);
     }
 }

@@ -13,7 +13,8 @@ namespace Tilebloom.Game.Scenes;
 /// </summary>
 public static class MenuCentreLayout
 {
-    private static readonly Vector2 HandHome = new(330, -115);
+    // Below the right end of the button, pointing up at it, clear of its caption.
+    private static readonly Vector2 HandHome = new(385, -135);
 
     public static void Build(SceneObject canvas)
     {
@@ -27,6 +28,7 @@ public static class MenuCentreLayout
         var level = UiFactory.PillButton(MenuNames.LevelMode, centre, ButtonStyle.Green, new Vector2(0, 190), new Vector2(740, 240),
             "Level " + SavedLevel(), "Icon/Play").gameObject;
         level.AddComponent<Canvas>().sortingLayerName = SortingLayerNames.UI;
+        FirstRunHalo(level);
         var hand = UiFactory.Image(MenuNames.HandObject, level, "Icon/Hand", HandHome, new Vector2(170, 170)).gameObject;
         IdleMotion.AddTo(hand, MenuMotion.Bob(HandHome));
         hand.SetActive(false);
@@ -39,6 +41,18 @@ public static class MenuCentreLayout
         UiFactory.PillButton(MenuNames.LuckyWheel, centre, ButtonStyle.Orange, new Vector2(-220, -350), new Vector2(400, 150), "Spin", "Icon/Video");
         UiFactory.PillButton(MenuNames.SelectLevel, centre, ButtonStyle.Blue, new Vector2(220, -350), new Vector2(400, 150), "Levels", "Icon/Star");
         TileParade(centre);
+    }
+
+    // A warm glow behind the level button, lit with it above the dim on a first run.
+    private static void FirstRunHalo(SceneObject level)
+    {
+        var halo = UiFactory.Image(MenuNames.LevelHalo, level, "Fx/Glow", Vector2.Zero, new Vector2(1000, 520), Color.FromHex(0xFFE58A, 0.85f)).gameObject;
+        var lift = halo.AddComponent<Canvas>();
+        lift.sortingLayerName = SortingLayerNames.UI;
+        lift.overrideSorting = true;
+        lift.sortingOrder = UIMainMenu.FirstRunHaloOrder;
+        IdleMotion.AddTo(halo, MenuMotion.Pulse);
+        halo.SetActive(false);
     }
 
     // A few tiles on show, so the home screen says what the game is.

@@ -73,9 +73,12 @@ public static class MenuPanelsLayout
     private static void UnboxPanel(SceneObject mainUI)
     {
         var card = Placeholder(mainUI, MenuNames.UnboxUI, "UIUnbox", "Unbox", new Vector2(940, 1000));
-        UiFactory.Image("Box", card, "Icon/ChestOpen", new Vector2(0, 150), new Vector2(300, 300));
-        UiFactory.Label("Hint", card, "Win levels to open\nthe next gift box.", new Vector2(0, -80), new Vector2(780, 150), 52, bold: true);
-        UiFactory.PillButton(MenuNames.PlayBtn, card, ButtonStyle.Green, new Vector2(0, -300), new Vector2(500, 150), "Play", "Icon/Play");
+        UiFactory.Image("Box", card, "Icon/ChestOpen", new Vector2(0, 215), new Vector2(250, 250));
+        GiftPipsLayout.Build(card, -20);
+        UiFactory.Label("Hint", card, "Win levels to open\nthe next gift box.", new Vector2(0, -155), new Vector2(780, 130), 46, bold: true);
+        UiFactory.PillButton(MenuNames.PlayBtn, card, ButtonStyle.Green, new Vector2(0, -330), new Vector2(500, 150), "Play", "Icon/Play");
+        // The pips light up to the highest level reached, each time the menu starts.
+        card.parent!.AddComponent<Rounds.Helpers.UnboxScript>();
     }
 
     private static void BonusTimeModePanel(SceneObject mainUI)

@@ -48,7 +48,8 @@ public sealed class HouseAdCard : Behaviour
     {
         var overlay = PlatformOverlay.instance.gameObject;
         var root = UiFactory.Box(ObjectName, overlay, Vector2.Zero, UiFactory.ScreenSize);
-        UiFactory.Image("Backdrop", root, "UI/Blur", Vector2.Zero, UiFactory.ScreenSize, Color.FromHex(0x1E1428, 0.94f), catchesPointer: true);
+        // Opaque: the card is the whole screen, so a panel below never shows its ribbon or close button beside it.
+        UiFactory.Image("Backdrop", root, "UI/Backdrop", Vector2.Zero, UiFactory.ScreenSize, catchesPointer: true);
 
         var card = UiFactory.Card("Card", root, "Tilebloom", CardSize);
         UiFactory.Image("Art", card, "ItemBlock/12", new Vector2(0, 220), new Vector2(360, 360));
