@@ -36,7 +36,7 @@ internal static class LatencyRun
 
             int uid = random.Next(1, storedPlayers + 1);
             start = Stopwatch.GetTimestamp();
-            await GameRequests.PostAsync(client, GameRequests.Record(uid, "Seed", random.Next(1, 212), random.Next(1, 74)));
+            await GameRequests.PostAsync(client, GameRequests.Record(uid, "Seed", random.Next(1, 212), random.Next(1, 51)));
             Count(kinds[3], round, start);
         }
         if (registered.Distinct().Count() != registered.Count)

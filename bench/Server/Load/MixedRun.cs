@@ -86,7 +86,7 @@ internal sealed class MixedRun
                     else if (roll < 80)
                     {
                         int level = Math.Min(211, own.Level + random.Next(2));
-                        int score = random.Next(1, 74);
+                        int score = random.Next(1, 51);
                         var stored = await GameRequests.PostAsync(client, GameRequests.Record(own.Uid, own.Name, level, score));
                         Count(1, start, counting);
                         own.Level = level;

@@ -8,7 +8,7 @@ namespace Tilebloom.Server.Players.Sqlite;
 /// The players in a SQLite file: the embedded default, nothing to install. Writes queue in this
 /// process and are committed in batches instead of spinning on the file lock (another process on the
 /// same file is still covered by the busy timeout). SQLite commits one writer at a time, so a counter
-/// taken inside the write orders the changes as they were committed.
+/// taken inside the write (<see cref="SqliteWriteQueue.ChangeNumber"/>) orders the changes as they were committed.
 /// </summary>
 internal sealed class SqlitePlayerStore : SqlPlayerStore
 {
@@ -17,8 +17,8 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
     private static readonly PlayerSql Statements = new(
         greatest: "MAX",
         least: "MIN",
-        markInsert: (", seq", ", (SELECT IFNULL(MAX(seq), 0) + 1 FROM players)"),
-        markUpdate: "seq = (SELECT MAX(seq) FROM players) + 1",
+        markInsert: (", seq", ", " + SqliteWriteQueue.ChangeNumber),
+        markUpdate: "seq = " + SqliteWriteQueue.ChangeNumber,
         changes: "SELECT uid, level, score, seq FROM players WHERE seq > @since");
 
     private static readonly SchemaSteps Schema = new(

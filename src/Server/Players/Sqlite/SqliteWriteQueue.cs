@@ -12,18 +12,28 @@ namespace Tilebloom.Server.Players.Sqlite;
 /// </summary>
 internal sealed class SqliteWriteQueue : IAsyncDisposable
 {
+    /// <summary>The parameter a write statement marks its row with: one above the highest mark in the file.</summary>
+    public const string ChangeNumber = "@seq";
+
     private const int MostPerBatch = 256;
+
+    /// <summary>How often the file's journal is folded back into it, away from the writes.</summary>
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(250);
 
     private readonly Channel<Pending> queue = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = true });
     private readonly string connectionString;
     private readonly Dictionary<string, SqliteCommand> prepared = [];
     private readonly Task writer;
+    private readonly Task checkpointer;
+    private readonly CancellationTokenSource stopping = new();
     private SqliteConnection? connection;
+    private volatile bool written;
 
     public SqliteWriteQueue(string connectionString)
     {
         this.connectionString = connectionString;
         writer = Task.Run(WriteBatchesAsync);
+        checkpointer = Task.Run(CheckpointAsync);
     }
 
     public Task<Datas?> WriteAsync(string statement, (string Name, object Value)[] parameters, CancellationToken ct)
@@ -40,7 +50,10 @@ internal sealed class SqliteWriteQueue : IAsyncDisposable
     {
         queue.Writer.TryComplete();
         await writer;
+        await stopping.CancelAsync();
+        await checkpointer;
         Close();
+        stopping.Dispose();
     }
 
     private async Task WriteBatchesAsync()
@@ -58,12 +71,14 @@ internal sealed class SqliteWriteQueue : IAsyncDisposable
                 var writing = Open();
                 using (var transaction = writing.BeginTransaction())
                 {
+                    long mark = HighestMark(transaction);
                     for (int i = 0; i < batch.Count; i++)
                     {
-                        batch[i] = (batch[i].Write, Run(transaction, batch[i].Write));
+                        batch[i] = (batch[i].Write, Run(transaction, batch[i].Write, ++mark));
                     }
                     transaction.Commit();
                 }
+                written = true;
                 batch.ForEach(done => done.Write.Done.TrySetResult(done.Row));
             }
             catch (Exception e)
@@ -84,14 +99,23 @@ internal sealed class SqliteWriteQueue : IAsyncDisposable
             connection.Open();
             using var pragmas = connection.CreateCommand();
             // A commit survives a killed process; NORMAL skips only the fsync that guards against power
-            // loss. The writer touches pages all over a large table, so it keeps more of them at hand.
-            pragmas.CommandText = $"PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; {SqlitePlayerStore.MapFile}";
+            // loss. The writer touches pages all over a large table, so it keeps more of them at hand, and
+            // it leaves folding the journal back into the file to the checkpointer.
+            pragmas.CommandText = $"PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 0; {SqlitePlayerStore.MapFile}";
             pragmas.ExecuteNonQuery();
         }
         return connection;
     }
 
-    private Datas? Run(SqliteTransaction transaction, Pending write)
+    private static long HighestMark(SqliteTransaction transaction)
+    {
+        using var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT IFNULL(MAX(seq), 0) FROM players";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    private Datas? Run(SqliteTransaction transaction, Pending write, long mark)
     {
         if (!prepared.TryGetValue(write.Statement, out var command))
         {
@@ -101,6 +125,7 @@ internal sealed class SqliteWriteQueue : IAsyncDisposable
             {
                 command.Parameters.Add(new SqliteParameter { ParameterName = name });
             }
+            command.Parameters.Add(new SqliteParameter { ParameterName = ChangeNumber });
             command.Prepare();
             prepared.Add(write.Statement, command);
         }
@@ -109,8 +134,49 @@ internal sealed class SqliteWriteQueue : IAsyncDisposable
         {
             command.Parameters[name].Value = value;
         }
+        command.Parameters[ChangeNumber].Value = mark;
         using var reader = command.ExecuteReader();
         return reader.Read() ? SqlPlayerStore.ReadPlayer(reader) : null;
+    }
+
+    /// <summary>
+    /// Folds the journal back into the file now and then, so the writes never wait for it. PASSIVE takes
+    /// no lock that writers or readers wait on; what it cannot fold yet waits for the next round.
+    /// </summary>
+    private async Task CheckpointAsync()
+    {
+        using var timer = new PeriodicTimer(CheckpointEvery);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stopping.Token))
+            {
+                if (written)
+                {
+                    written = false;
+                    await FoldJournalAsync();
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private async Task FoldJournalAsync()
+    {
+        try
+        {
+            await using var folding = new SqliteConnection(connectionString);
+            await folding.OpenAsync(stopping.Token);
+            await using var checkpoint = folding.CreateCommand();
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            await checkpoint.ExecuteNonQueryAsync(stopping.Token);
+        }
+        catch (SqliteException)
+        {
+            // Tried again after the next write; the journal only grows meanwhile, nothing is lost.
+            written = true;
+        }
     }
 
     private void Close()
