@@ -2,6 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Scenes;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Rounds.Resume;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
 using Tilebloom.Game.State.Remote;
@@ -26,6 +27,7 @@ public sealed class GameStartup : IDisposable
         folderLock = DataFolderLock.Acquire(folder);
         settings = new SqliteSettingsBackend(Path.Combine(folder, SqliteSettingsBackend.DefaultFileName));
         SettingsStore.Use(settings);
+        RoundSaves.SettleAfterRestart();
         PlayerOptions.Apply();
         Application.UrlOpener = SystemBrowser.Open;
         PlatformSetup.Configure(folder, PlatformSetup.ParseAdsMode(options.Ads));

@@ -54,7 +54,13 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
     /// <summary>The running fill of the combo bar.</summary>
     public Sequence? comboBarFill;
 
+    private int merging;
+    private int flying;
+
     private static PoolManager Pool => PoolManager.Instance;
+
+    /// <summary>Coins of clears and combos that have not reached the counter yet: merging groups and coins in the air.</summary>
+    public int coinsOwed => merging + flying;
 
     protected override void Awake()
     {
@@ -110,6 +116,7 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
     /// <summary>A coin flies from <paramref name="_start"/> to the coin counter and pays one coin there; returns the coin.</summary>
     public SceneObject CreateCoinEff(Vector3 _start)
     {
+        flying++;
         var coin = Show(PoolObjectType.CoinEff, _start);
         StartSequence(moveEff(coin, coinTarget));
         return coin;
@@ -153,6 +160,7 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
     {
         var destination = Flat(_target?.position ?? _thisEff.position);
         yield return FlyTo(_thisEff, destination);
+        flying--;
         OnCoinRound(1);
         Show(PoolObjectType.GoldCollectEff, destination);
         Pool.AddObject(_thisEff);
@@ -229,11 +237,13 @@ public sealed class EffMoveBarItem : Singleton<EffMoveBarItem>
         a.SetParent(main, worldPositionStays: true);
         b.SetParent(main, worldPositionStays: true);
         var growth = speed * Time.deltaTime * 0.5f;
+        merging++;
         while (true)
         {
             var met = a.localPosition == Vector3.Zero && b.localPosition == Vector3.Zero;
             if (met && main.localScale != targetScale && (!sinks || main.position.Y < yEnd))
             {
+                merging--;
                 CreateItemDestroyEff(main, isKey);
                 yield return null;
                 yield break;

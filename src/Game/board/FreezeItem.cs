@@ -45,20 +45,25 @@ public sealed class FreezeItem : ItemBase
     /// <summary>Breaks the ice: the tile leaves the frozen lists and plays like any other from now on.</summary>
     public override void SetIsFreeze()
     {
-        isFreeze = false;
         if (SoundManager.instance is { } sound)
         {
             sound.PlaySoundOneShot(sound.breakIce);
         }
 
+        var piece = PoolManager.Instance.GetObject(PoolObjectType.FrozenPiece);
+        piece.position = transform.position;
+        piece.SetActive(true);
+        Thaw();
+    }
+
+    /// <summary>The ice goes without a sound or pieces: a resumed round's tile that was freed before.</summary>
+    public void Thaw()
+    {
+        isFreeze = false;
         var board = Matrix.Instance;
         board.listFreezeActive.Remove(this);
         board.listFreeze.Remove(this);
         board.hasFreeze = board.HasFreezeFree();
-
-        var piece = PoolManager.Instance.GetObject(PoolObjectType.FrozenPiece);
-        piece.position = transform.position;
-        piece.SetActive(true);
         freezeTf.SetActive(false);
     }
 

@@ -127,7 +127,8 @@ public sealed partial class Matrix
         CheckItemHide();
         if (levelGame!.numFreeze > 0)
         {
-            hasFreeze = true;
+            // A resumed board may have no ice left.
+            hasFreeze = HasFreezeFree();
             ReRandomFreeze();
             UpdateListFreezeOnTop();
             RefreshFreezeButton();

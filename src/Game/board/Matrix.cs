@@ -67,6 +67,9 @@ public sealed partial class Matrix : Singleton<Matrix>
     /// <summary>World units per board unit, chosen once when the round starts.</summary>
     public float boardScale = 1f;
 
+    /// <summary>The saved tiles of a round being resumed, laid in place of the deal; null for a fresh round.</summary>
+    public IBoardLayout? savedLayout;
+
     public AnimationClip clipMagnetic = null!;
     public AnimationClip clipKey = null!;
 
@@ -96,6 +99,15 @@ public sealed partial class Matrix : Singleton<Matrix>
 
         maxImage = levelGame.numItem;
         FrameBoard(levelGame);
+        if (savedLayout != null)
+        {
+            // A resumed round had its prompts and its title the first time: the player's own board slides back in.
+            savedLayout.LayTiles(this);
+            BeginPosLayer();
+            StartSequence(MoveLayer());
+            return;
+        }
+
         RandomMT();
         BeginPosLayer();
         OpenRound();

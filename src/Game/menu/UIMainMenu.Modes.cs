@@ -4,6 +4,7 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Quests;
+using Tilebloom.Game.Rounds.Resume;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 
@@ -16,7 +17,7 @@ public sealed partial class UIMainMenu
     public const string PRIVACY_URL = "PRIVACY_URL";
     public const string DefaultPrivacyUrl = "https://www.qorvane.com/tilebloom/privacy";
 
-    /// <summary>A round started from the menu always plays the highest unlocked level.</summary>
+    /// <summary>A round started from the menu plays the highest unlocked level, or goes on with a round cut short.</summary>
     public void LevelModeButton()
     {
         var ads = AdManager.Instance;
@@ -29,7 +30,7 @@ public sealed partial class UIMainMenu
             ads?.ShowInterstitial();
         }
 
-        SettingsStore.SetInt(Config.LEVEL_CURRENT, SettingsStore.GetInt(Config.LEVEL, 1));
+        SettingsStore.SetInt(Config.LEVEL_CURRENT, RoundSaves.LevelToResume() ?? SettingsStore.GetInt(Config.LEVEL, 1));
         StartSequence(LoadingScene(SCENE_LEVEL_MODE));
         AnalyticsEventHelper.LogEventNoParameter(AnalyticsEventHelper.ON_PLAY_LEVELMODE);
     }

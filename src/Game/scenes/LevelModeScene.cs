@@ -7,6 +7,7 @@ using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
+using Tilebloom.Game.Rounds.Resume;
 using Tilebloom.Game.Rounds.Shop;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
@@ -55,6 +56,9 @@ public static class LevelModeScene
         BuildCanvas(screenObject);
         new SceneObject("EffMoveBarItem").AddComponent<EffMoveBarItem>();
         screenObject.AddComponent<UILevelMode>();
+
+        // Last: it picks up a resumed round once the board, the bar and the screen have theirs.
+        new SceneObject("RoundSaver").AddComponent<RoundSaver>();
     }
 
     private static void BuildCamera()

@@ -49,6 +49,11 @@ public static partial class Config
     public const string UI_SCALE = "UI_SCALE";
     public const string REDUCED_MOTION = "REDUCED_MOTION";
 
+    // The level-mode round in progress, kept while it runs so a closed window or a crash can go back to it:
+    // the round itself (text), and its clock between two saves of the round (int).
+    public const string ROUND_SAVED = "ROUND_SAVED";
+    public const string ROUND_CLOCK = "ROUND_CLOCK";
+
     // Picture ids of the special tiles.
     public const int ITEMTYPE_MAGNETIC = 20;
     public const int ITEMTYPE_KEY = 21;

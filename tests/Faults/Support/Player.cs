@@ -7,12 +7,14 @@ namespace Tilebloom.Faults.Tests.Support;
 /// <summary>A seeded player for the real program: opens a level, takes free tiles, clicks through panels.</summary>
 internal sealed class Player(GameProcess game, int seed)
 {
-    // The saved keys the game knows, plus the first levels' star keys.
+    // The saved keys the game knows, plus the first levels' star keys. The round in progress is kept only while
+    // it runs, so its two keys come and go by design.
     public static readonly string[] Keys =
     [
         .. typeof(Config).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f is { IsLiteral: true } && f.FieldType == typeof(string) && !f.Name.StartsWith("ADS_", StringComparison.Ordinal))
-            .Select(f => (string)f.GetRawConstantValue()!),
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Except([Config.ROUND_SAVED, Config.ROUND_CLOCK]),
         .. Enumerable.Range(1, 5).Select(n => Config.LEVEL + n),
     ];
 

@@ -1,6 +1,7 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Rounds.Resume;
 using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Rounds.LevelMode;
@@ -13,6 +14,9 @@ public sealed class LevelModeManage : Behaviour
     private static LevelModeManage? current;
 
     public LevelGame? levelGame;
+
+    /// <summary>The saved round of this level that goes on here, or null for a fresh deal.</summary>
+    public SavedRound? resumed;
 
     public static LevelModeManage? instance => Live(current);
 
@@ -37,11 +41,13 @@ public sealed class LevelModeManage : Behaviour
         }
 
         levelGame = LoadLevel();
+        resumed = levelGame == null ? null : RoundSaves.TakeFor(Config.levelCurrent, levelGame);
         var board = World.FindObjectOfType<Matrix>();
         if (board != null)
         {
             board.levelGame = levelGame;
             board.isShowLevel = true;
+            board.savedLayout = resumed == null ? null : new ResumedTiles(resumed);
         }
     }
 

@@ -5,6 +5,7 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Rounds.Resume;
 using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Rounds.LevelMode;
@@ -56,6 +57,9 @@ public sealed partial class UILevelMode
             var reason = timeCurrent > 0 ? AnalyticsEventHelper.LOSE_FULL_BAR : AnalyticsEventHelper.LOSE_TIME_OUT;
             AnalyticsEventHelper.LogEventLevelLose(Config.levelCurrent, reason);
         }
+
+        // Last, once the stars and progress are saved: a crash before this resumes the round instead.
+        RoundSaver.instance?.RoundEnded();
     }
 
     private void Win()

@@ -6,6 +6,7 @@ using Tilebloom.Engine.UI;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Rounds.Resume;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 
@@ -215,7 +216,12 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
 
     public void PlayLevelTitle() => showLevelAnim?.Play();
 
-    public override IEnumerator LoadingScene(int index) => CloseCurtainAndLoad(index);
+    /// <summary>Leaving the round (home, replay, next) ends it for good: it is no longer kept for a restart.</summary>
+    public override IEnumerator LoadingScene(int index)
+    {
+        RoundSaver.instance?.RoundLeft();
+        return CloseCurtainAndLoad(index);
+    }
 
     /// <summary>The board's level title and slide-in, once the panel before it has closed.</summary>
     private void StartShowLevel()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Menu;
+using Tilebloom.Game.Rounds.Resume;
 using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 
@@ -69,5 +70,6 @@ public static class MenuCentreLayout
         }
     }
 
-    private static int SavedLevel() => Math.Min(Engine.Settings.SettingsStore.GetInt(Config.LEVEL, 1), Config.levelMax);
+    // The level the button plays: a round cut short goes on, else the highest level reached.
+    private static int SavedLevel() => RoundSaves.LevelToResume() ?? Math.Min(Engine.Settings.SettingsStore.GetInt(Config.LEVEL, 1), Config.levelMax);
 }

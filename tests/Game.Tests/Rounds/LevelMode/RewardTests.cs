@@ -122,8 +122,9 @@ public sealed class RewardTests
         Assert.Null(round.host.Press("UIBottom", "UnderMovePlusBtn"));
         Assert.False(round.screen.watchBuyItemBtn!.interactable);
 
-        // The next round allows it again.
-        round.host.LoadScene(UIBase.SCENE_LEVEL_MODE);
+        // The next round allows it again (a round reloaded without being left would be this one, resumed).
+        round.screen.ReplayButton(false);
+        Assert.True(round.host.StepUntil(() => round.bar.itemList.Count == 0 && !round.bar.isStart, 200));
         round.Started();
         round.screen.ShowBuyItem(Config.SKILL_UNDO);
         Assert.True(round.screen.watchBuyItemBtn!.interactable);

@@ -98,14 +98,19 @@ public sealed class RoundScene : IDisposable
                 continue;
             }
 
-            var onBar = bar.itemList.GroupBy(t => t.GetIdItem()).ToDictionary(g => g.Key, g => g.Count());
-            var pick = free
-                .OrderByDescending(t => onBar.GetValueOrDefault(t.GetIdItem()))
-                .ThenByDescending(t => free.Count(o => o.GetIdItem() == t.GetIdItem()))
-                .First();
-            Tap(pick);
+            Tap(CarefulPick(free, bar));
             host.StepUntil(() => bar.itemList.All(t => t.GetIsDoneMove()) && bar.itemDestroy.Count == 0, 300);
         }
+    }
+
+    /// <summary>The tile a careful player takes: one that completes a group on the bar, else the most common free picture.</summary>
+    public static ItemBase CarefulPick(List<ItemBase> free, BarItemManager bar)
+    {
+        var onBar = bar.itemList.GroupBy(t => t.GetIdItem()).ToDictionary(g => g.Key, g => g.Count());
+        return free
+            .OrderByDescending(t => onBar.GetValueOrDefault(t.GetIdItem()))
+            .ThenByDescending(t => free.Count(o => o.GetIdItem() == t.GetIdItem()))
+            .First();
     }
 
     /// <summary>Fills the bar, always with a picture the bar holds least of, until the round ends.</summary>

@@ -1,0 +1,29 @@
+using Tilebloom.Game.Rounds.Resume;
+
+namespace Tilebloom.Game.Rounds.LevelMode;
+
+// A resumed round's clock, gauge, score and watched videos, as its save left them.
+public sealed partial class UILevelMode
+{
+    public void Restore(SavedRound round)
+    {
+        timeRound = round.timeRound;
+        timeCurrent = round.timeCurrent;
+        time1Star = (int)timeRound / (numStar + 1);
+        currentStar = Math.Min(numStar, (int)timeCurrent / time1Star);
+        for (var k = 0; k < starImg.Length; k++)
+        {
+            if (starImg[k] is { } star)
+            {
+                star.fillAmount = round.starFill[k];
+            }
+        }
+
+        scoreRound = round.scoreRound;
+        undoSkill.numWatch = round.watched[0];
+        hintSkill.numWatch = round.watched[1];
+        freezeSkill.numWatch = round.watched[2];
+        swapSkill.numWatch = round.watched[3];
+        ShowClock();
+    }
+}

@@ -1,0 +1,152 @@
+using Tilebloom.Engine.Core;
+using Tilebloom.Game.Bar;
+using Tilebloom.Game.Board;
+using Tilebloom.Game.Rounds.LevelMode;
+using Tilebloom.Game.State;
+
+namespace Tilebloom.Game.Rounds.Resume;
+
+/// <summary>
+/// Keeps the level-mode round saved while it runs (from the bar's start to its end): after every frame in which it
+/// changed, and about once a second for its clock. A resumed round starts from its save. A round that ends, or is
+/// left for another scene, deletes its save.
+/// </summary>
+public sealed class RoundSaver : Behaviour
+{
+    private static RoundSaver? current;
+
+    private Matrix? board;
+    private BarItemManager? bar;
+    private UILevelMode? screen;
+    private EffMoveBarItem? effects;
+    private RoundRecordWriter? writer;
+
+    private RoundFingerprint lastSaved;
+    private bool isSaved;
+    private bool walletChanged;
+    private int savedSecond = -1;
+    private bool isLeft;
+    private bool heldForIntro;
+
+    public static RoundSaver? instance => Live(current);
+
+    protected override void Awake()
+    {
+        if (instance == null)
+        {
+            current = this;
+        }
+    }
+
+    protected override void Start()
+    {
+        board = World.FindObjectOfType<Matrix>();
+        bar = BarItemManager.instance;
+        screen = UILevelMode.instance;
+        effects = World.FindObjectOfType<EffMoveBarItem>();
+        if (board == null || bar == null || screen == null)
+        {
+            return;
+        }
+
+        var resumed = LevelModeManage.instance?.resumed;
+        writer = new RoundRecordWriter(board, bar, screen, effects, resumed?.seq ?? 0);
+        Wallet.changed += OnWalletChanged;
+        if (resumed != null)
+        {
+            GoOn(resumed);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (heldForIntro && bar is { isStart: true })
+        {
+            heldForIntro = false;
+            bar.isPause = false;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (writer == null || isLeft || bar is not { isStart: true, isEnd: false })
+        {
+            isSaved = false;
+            return;
+        }
+
+        var now = RoundFingerprint.Of(board!, bar, screen!, effects);
+        if (!isSaved || walletChanged || now != lastSaved)
+        {
+            writer.Save();
+            lastSaved = now;
+            isSaved = true;
+            walletChanged = false;
+            savedSecond = (int)screen!.timeCurrent;
+            return;
+        }
+
+        var second = (int)screen!.timeCurrent;
+        if (second != savedSecond)
+        {
+            writer.SaveClock();
+            savedSecond = second;
+        }
+    }
+
+    protected override void OnDestroy() => Wallet.changed -= OnWalletChanged;
+
+    /// <summary>The round has ended, won or lost: its save goes. A revive opens it again, and it is saved anew.</summary>
+    public void RoundEnded()
+    {
+        RoundSaves.Delete();
+        isSaved = false;
+    }
+
+    /// <summary>Home, replay or next: the round is over for good, even while the curtain still closes.</summary>
+    public void RoundLeft()
+    {
+        isLeft = true;
+        RoundSaves.Delete();
+    }
+
+    private void OnWalletChanged(string key, int value) => walletChanged = true;
+
+    // The board was laid from the save; the rest of the round comes back here, before the board slides in.
+    private void GoOn(SavedRound round)
+    {
+        Config.coinRound = round.coinRound;
+        screen!.Restore(round);
+
+        // Paused while the board slides in, so the combo holds until the round runs again, as the clock does.
+        bar!.isPause = true;
+        heldForIntro = true;
+        if (round.comboCount > 0 && round.comboTime > 0)
+        {
+            RestoreCombo(round);
+        }
+
+        new ResumedTiles(round).PlaceOnBar(board!, bar);
+        bar.isHint = round.isHint;
+        bar.idDelete = Math.Max(bar.idDelete, round.idDelete);
+        if (effects != null)
+        {
+            var middle = bar.SlotPosition(Math.Max(0, bar.OwnedSlots - 1) / 2);
+            for (var i = 0; i < round.coinsOwed; i++)
+            {
+                effects.CreateCoinEff(middle);
+            }
+        }
+    }
+
+    private void RestoreCombo(SavedRound round)
+    {
+        bar!.countCombo = round.comboCount;
+        bar.pitch = round.comboPitch;
+
+        // A combo bar that was still filling up would have reached the full window.
+        bar.timeComboCurrent = round.comboRunning ? round.comboTime : bar.timeCombo;
+        bar.isUpdateBarCombo = true;
+        bar.SetComboFill(bar.timeComboCurrent / bar.timeCombo);
+    }
+}
