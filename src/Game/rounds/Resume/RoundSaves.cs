@@ -65,11 +65,12 @@ public static class RoundSaves
     /// <summary>
     /// After a restart: a round cut short between a counter's save and its own leaves that counter one step ahead of
     /// the round. The round's last save is where it goes on from, so its counters are put back as they stood then,
-    /// and the step is counted once when it is played again.
+    /// and the step is counted once when it is played again. That is done once: the record then forgets them, so
+    /// what the player earns before going back to the round (or in later runs) is never put back.
     /// </summary>
     public static void SettleAfterRestart()
     {
-        if (Load() is not { } round)
+        if (Load() is not { counters.Count: > 0 } round)
         {
             return;
         }
@@ -99,6 +100,10 @@ public static class RoundSaves
         {
             Log.Info($"round: level {round.level} was cut short between two saves; {string.Join(", ", putBack)} put back as the round left them");
         }
+
+        // Dying before this line only means doing the same again at the next start.
+        round.counters.Clear();
+        SettingsStore.SetString(Config.ROUND_SAVED, JsonSerializer.Serialize(round, Format));
     }
 
     /// <summary>Forgets the saved round. The clock goes first: a clock save never outlives its round.</summary>

@@ -118,10 +118,15 @@ public sealed class ResumeTests
         Assert.Equal(coin, SettingsStore.GetInt(Config.COIN));
         Assert.Equal(keys, SettingsStore.GetInt(Config.NUM_CHEST_KEY));
         Assert.Single(game.logLines, l => l.Contains("put back", StringComparison.Ordinal));
+
+        // Coins won in the menu meanwhile stay, however many starts later the round is taken up again.
+        SettingsStore.SetInt(Config.COIN, coin + 50);
+        game.Restart();
+        Assert.Equal(coin + 50, SettingsStore.GetInt(Config.COIN));
         game.PressLevelButton();
         Assert.True(game.host.StepUntil(() => RestartableGame.bar.itemDestroy.Count == 0 && RestartableGame.Effects.coinsOwed == 0, 600));
-        Assert.Equal(coin + paid, Config.coin);
-        Assert.Equal(coin + paid, SettingsStore.GetInt(Config.COIN));
+        Assert.Equal(coin + 50 + paid, Config.coin);
+        Assert.Equal(coin + 50 + paid, SettingsStore.GetInt(Config.COIN));
         Assert.Equal(coinRound + paid, Config.coinRound);
     }
 
@@ -190,8 +195,8 @@ public sealed class ResumeTests
         game.PressLevelButton();
         game.Started();
         game.PlayUntil(() => RestartableGame.bar.itemList.Count >= 1);
-        var record = SettingsStore.GetString(Config.ROUND_SAVED);
         game.Restart();
+        var record = SettingsStore.GetString(Config.ROUND_SAVED);
 
         game.host.LoadScene(UIBase.SCENE_TIME_MODE);
         Assert.True(game.host.StepUntil(() => RestartableGame.bar.isStart, 3000));
