@@ -16,9 +16,26 @@ public sealed class RoundLookTests
     {
         using var round = new RoundScene(level: level);
         round.Started();
-        var area = round.board.playArea!.Value;
+
+        AssertFramed(round.board, round.bar);
+    }
+
+    [Fact]
+    public void The_race_frames_its_board_the_same_way()
+    {
+        using var race = new TimeMode.TimeModeFixture();
+        race.Started();
+
+        AssertFramed(TimeMode.TimeModeFixture.board, TimeMode.TimeModeFixture.bar);
+    }
+
+    // Inside the play area, centred across it, as large as it allows; the bar, extra cells included, spans the
+    // screen less a small margin below it.
+    private static void AssertFramed(Matrix board, BarItemManager bar)
+    {
+        var area = board.playArea!.Value;
         var (min, max) = (new System.Numerics.Vector2(float.MaxValue), new System.Numerics.Vector2(float.MinValue));
-        foreach (var tile in round.board.listItem)
+        foreach (var tile in board.listItem)
         {
             var (a, b) = tile.GetComponent<ItemBase>()!.box.Bounds;
             (min, max) = (System.Numerics.Vector2.Min(min, a), System.Numerics.Vector2.Max(max, b));
@@ -29,18 +46,17 @@ public sealed class RoundLookTests
         Assert.InRange(min.X, area.min.X - 1e-3f, area.max.X);
         Assert.InRange(max.X, area.min.X, area.max.X + 1e-3f);
         Assert.Equal(0, (min.X + max.X) / 2, 2);
-        var tileSide = TileShape.Size * round.board.boardScale;
+        var tileSide = TileShape.Size * board.boardScale;
         Assert.True(max.Y - min.Y > area.size.Y * 0.999f || max.X - min.X > area.size.X * 0.999f || tileSide > area.largestTile * 0.999f,
             "the board reaches neither across nor down the play area, and its tiles could be larger");
 
-        // The bar, its extra cells included, spans the screen less a small margin, below the play area.
         var half = Camera.main!.WorldWidth / 2;
-        var cells = round.bar.transform.GetComponentsInChildren<SpriteRenderer>().Where(r => r.gameObject.name.StartsWith("Slot") || r.gameObject.name.StartsWith("GridBarItem")).ToList();
+        var cells = bar.transform.GetComponentsInChildren<SpriteRenderer>().Where(r => r.gameObject.name.StartsWith("Slot") || r.gameObject.name.StartsWith("GridBarItem")).ToList();
         var left = cells.Min(c => c.gameObject.position.X - c.size.X * c.gameObject.lossyScale.X / 2);
         var right = cells.Max(c => c.gameObject.position.X + c.size.X * c.gameObject.lossyScale.X / 2);
         Assert.InRange(left, -half, -half + 0.4f);
         Assert.InRange(right, half - 0.4f, half);
-        Assert.True(BarLayout.Top(BarLayout.Position.Y) < area.min.Y);
+        Assert.True(BarLayout.Top(bar.transform.position.Y) < area.min.Y);
     }
 
     [Fact]
