@@ -60,7 +60,8 @@ public sealed class ResumeAfterKillTests(ITestOutputHelper output) : IDisposable
         Dictionary<int, int>? deal = null;
         RoundView? left = null;
         var (coinsAtDeal, resumed, inIntro) = (0, 0, 0);
-        for (var kill = 0; kill < 20; kill++)
+        var kills = LongRun.Pick(20, 60);
+        for (var kill = 0; kill < kills; kill++)
         {
             using var game = GameProcess.Start(folder.Path, seed: kill);
             var kept = game.Send("prefs " + Config.ROUND_SAVED).GetProperty(Config.ROUND_SAVED).ValueKind != JsonValueKind.Null;
@@ -132,8 +133,8 @@ public sealed class ResumeAfterKillTests(ITestOutputHelper output) : IDisposable
             game.Kill();
         }
 
-        output.WriteLine($"20 kills ({inIntro} while a resumed board slid in), {resumed} rounds resumed");
-        Assert.True(resumed >= 10, $"only {resumed} of 20 starts resumed a round");
+        output.WriteLine($"{kills} kills ({inIntro} while a resumed board slid in), {resumed} rounds resumed");
+        Assert.True(resumed >= kills / 2, $"only {resumed} of {kills} starts resumed a round");
     }
 
     // Every picture the board and bar lost went in threes; a magnet also goes alone when it pulls.
