@@ -46,6 +46,7 @@ public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
     public void Draw()
     {
         sprites.NextFrame();
+        text.NewFrame();
         Viewport.Update();
         var camera = Camera.main;
         Raylib.ClearBackground(new RlColor(28, 22, 34, 255));

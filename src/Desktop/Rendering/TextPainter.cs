@@ -11,39 +11,39 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
 {
     private const float Spacing = 0f;
     private const float IconScale = 1.05f;
+    private const float LineHeight = 1.15f;
+
+    private int pass;
+
+    /// <summary>Call once per drawn frame: shared text sizes are measured again on the next one.</summary>
+    public void NewFrame() => pass++;
 
     public void Draw(Camera camera, Label label)
     {
-        var font = label.bold ? fonts.Bold : fonts.Regular;
-        var owner = label.gameObject;
+        var font = FontOf(label);
         var size = PixelSize(camera, label);
         if (size < 2f)
         {
             return;
         }
 
-        var box = owner.GetComponent<RectBox>();
+        var box = label.gameObject.GetComponent<RectBox>();
         var rect = box != null
             ? SceneRenderer.ScreenRect(camera, box.WorldBounds)
             : CentredRect(camera, label, size);
-
-        var multiline = label.text.Contains('\n');
-        var runs = label.Runs;
-        var width = MeasureRuns(font, runs, size);
-        if (label.autoSize && box != null && !multiline)
+        if (label.autoSize && box != null)
         {
-            var fit = MathF.Min(1f, rect.Width / MathF.Max(width, 1f));
-            fit = MathF.Min(fit, rect.Height / size);
-            size *= fit;
-            width *= fit;
+            size *= label.fitGroup is { } group ? SharedFit(camera, group) : Fit(font, label, rect, size);
         }
 
-        if (multiline)
+        if (label.text.Contains('\n'))
         {
             DrawLines(font, label, label.text.Split('\n'), rect, size);
             return;
         }
 
+        var runs = label.Runs;
+        var width = MeasureRuns(font, runs, size);
         var x = label.alignment switch
         {
             TextAlign.Left => rect.X,
@@ -68,25 +68,53 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
         }
     }
 
-    private void DrawLines(Font font, Label label, string[] lines, Rectangle rect, float size)
-    {
-        var lineHeight = size * 1.15f;
-        var total = lineHeight * lines.Length;
-        if (label.autoSize)
-        {
-            // The widest line and the stack of lines must both fit the box.
-            var widest = 1f;
-            foreach (var line in lines)
-            {
-                widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, Spacing).X);
-            }
+    private Font FontOf(Label label) => label.bold ? fonts.Bold : fonts.Regular;
 
-            var fit = MathF.Min(1f, MathF.Min(rect.Width / widest, rect.Height / total));
-            size *= fit;
-            lineHeight = size * 1.15f;
-            total = lineHeight * lines.Length;
+    // How much a label must shrink to fit its box: its widest line across, its lines (or its one line) down.
+    private static float Fit(Font font, Label label, Rectangle rect, float size)
+    {
+        if (!label.text.Contains('\n'))
+        {
+            return MathF.Min(1f, MathF.Min(rect.Width / MathF.Max(MeasureRuns(font, label.Runs, size), 1f), rect.Height / size));
         }
 
+        var widest = 1f;
+        var lines = 0;
+        foreach (var line in label.text.Split('\n'))
+        {
+            widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, Spacing).X);
+            lines++;
+        }
+
+        return MathF.Min(1f, MathF.Min(rect.Width / widest, rect.Height / (size * LineHeight * lines)));
+    }
+
+    // The fit of the member that must shrink most, measured once a frame: every member of the group draws at it.
+    private float SharedFit(Camera camera, TextFitGroup group)
+    {
+        if (group.measuredAt == pass)
+        {
+            return group.fit;
+        }
+
+        var fit = 1f;
+        foreach (var member in group.members)
+        {
+            if (member.IsVisible && member.gameObject.GetComponent<RectBox>() is { } box && member.text.Length > 0)
+            {
+                fit = MathF.Min(fit, Fit(FontOf(member), member, SceneRenderer.ScreenRect(camera, box.WorldBounds), PixelSize(camera, member)));
+            }
+        }
+
+        group.measuredAt = pass;
+        group.fit = fit;
+        return fit;
+    }
+
+    private void DrawLines(Font font, Label label, string[] lines, Rectangle rect, float size)
+    {
+        var lineHeight = size * LineHeight;
+        var total = lineHeight * lines.Length;
         var y = rect.Y + (rect.Height - total) / 2;
         foreach (var line in lines)
         {

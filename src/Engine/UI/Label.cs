@@ -60,6 +60,9 @@ public sealed class Label : Graphic
     /// <summary>Shrink the text to fit its box instead of overflowing.</summary>
     public bool autoSize { get; set; } = true;
 
+    /// <summary>The labels this one shares its size with (rows of one list), or null.</summary>
+    public TextFitGroup? fitGroup { get; internal set; }
+
     /// <summary>The text split into plain runs and inline icons (cached until the text changes).</summary>
     public IReadOnlyList<TextRun> Runs => runs ??= Parse(content);
 

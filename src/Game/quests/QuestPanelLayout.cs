@@ -22,7 +22,8 @@ public static class QuestPanelLayout
     public static readonly Vector2 CardSize = new(960, 1400);
 
     private static readonly Vector2 RowSize = new(860, 210);
-    private static readonly Vector2 ActionSize = new(230, 110);
+    private static readonly Vector2 ActionSize = new(200, 110);
+    private static readonly Vector2 ActionAt = new(315, 0);
 
     public static readonly Template RowTemplate = new("QuestRow", BuildRow);
 
@@ -42,14 +43,14 @@ public static class QuestPanelLayout
         backing.color = Color.FromHex(0xFFF1DC);
         row.AddComponent<TaskItem>();
 
-        UiFactory.Image(SymbolImg, row, "Icon/Coin", new Vector2(-350, 22), new Vector2(110, 110));
-        UiFactory.Label(RewardCountText, row, "0", new Vector2(-350, -66), new Vector2(170, 54), 42, bold: true);
-        UiFactory.Label(QuestRequireText, row, "", new Vector2(-55, 0), new Vector2(420, 150), 40, bold: true);
+        UiFactory.Image(SymbolImg, row, "Icon/Coin", new Vector2(-350, 28), new Vector2(100, 100));
+        UiFactory.Label(RewardCountText, row, "0", new Vector2(-350, -50), new Vector2(170, 50), 40, bold: true);
+        UiFactory.Label(QuestRequireText, row, "", new Vector2(-37, 0), new Vector2(465, 150), 40, bold: true);
 
-        var progress = UiFactory.Image(NormalBtn, row, "UI/ButtonGrey", new Vector2(295, 0), ActionSize).gameObject;
+        var progress = UiFactory.Image(NormalBtn, row, "UI/ButtonGrey", ActionAt, ActionSize).gameObject;
         UiFactory.OutlinedLabel("Text", progress, "0/0", new Vector2(0, 4), new Vector2(200, 70), 46);
 
-        var collect = UiFactory.PillButton(CollectBtn, row, ButtonStyle.Green, new Vector2(295, 0), ActionSize, "Collect");
+        var collect = UiFactory.PillButton(CollectBtn, row, ButtonStyle.Green, ActionAt, ActionSize, "Collect");
         collect.gameObject.AddComponent<GetTaskButton>();
         collect.gameObject.SetActive(false);
         return row;

@@ -26,6 +26,12 @@ public sealed class TaskItem : Behaviour
         normalBtn = TransformUtils.Below(gameObject, QuestPanelLayout.NormalBtn);
         collectBtn = TransformUtils.Below(gameObject, QuestPanelLayout.CollectBtn);
         textCurrent = TransformUtils.FirstChild(normalBtn)?.GetComponent<Label>();
+        // The quests' texts share one size, so a long one does not stand out smaller than the rest.
+        if (gameObject.parent is { } list)
+        {
+            SharedTextSize.Join(list, taskRequireText);
+        }
+
         if (panel != null)
         {
             SetSprite(normalBtn, panel.normalBtnSprite);

@@ -56,7 +56,7 @@ public static class EndPanelsLayout
         var card = RoundPanelsLayout.Panel(canvas, "UILose", "UILose", "Out of luck", size);
         UiFactory.Label("LevelText", card, "LEVEL 1", new Vector2(0, 450), new Vector2(600, 80), 54, bold: true);
         UiFactory.Image("LoseIcon", card, "Icon/Clock", new Vector2(0, 320), new Vector2(150, 150));
-        UiFactory.Label("LoseReason", card, "", new Vector2(0, 225), new Vector2(700, 70), 48, bold: true);
+        UiFactory.CardText("LoseReason", card, "", 225, 70, 48, bold: true);
         Earnings(card, "ScoreLoseText", 140);
         GiftPipsLayout.Build(card, -45);
         Hidden(UiFactory.PillButton("ReviveBtn", card, ButtonStyle.Green, new Vector2(0, -230), PillSize, "Revive", "Icon/Video"));

@@ -91,7 +91,7 @@ public static class RoundPanelsLayout
         Close(card, "BackBtn", size);
         UiFactory.Image("IconBack", card, "UI/Round", new Vector2(0, 210), new Vector2(250, 250), Color.FromHex(0xE8F1FF));
         UiFactory.Image("Icon", card, "Icon/Undo", new Vector2(0, 210), new Vector2(190, 190));
-        UiFactory.Label("Hint", card, "Watch a video for one free,\nor buy more in the shop.", new Vector2(0, 0), new Vector2(720, 150), 46);
+        UiFactory.CardText("Hint", card, "Watch a video for one free,\nor buy more in the shop.", 0, 150, 46);
         UiFactory.PillButton("WatchBtn", card, ButtonStyle.Green, new Vector2(0, -170), PillSize, "Free", "Icon/Video");
         UiFactory.PillButton("ShopBtn", card, ButtonStyle.Orange, new Vector2(0, -330), PillSize, "Shop", "Icon/Shop");
     }
@@ -101,14 +101,14 @@ public static class RoundPanelsLayout
         var size = new Vector2(820, 820);
         var card = Panel(canvas, "UIBuyGridBar", "UIBuyGridBar", "Extra slot", size);
         Close(card, "BackBtn", size);
-        var locked = UiFactory.Box("Lock", card, new Vector2(0, 60), new Vector2(720, 420));
+        var locked = UiFactory.Box("Lock", card, new Vector2(0, 60), new Vector2(660, 420));
         UiFactory.Image("Icon", locked, "Icon/Lock", new Vector2(0, 110), new Vector2(170, 170));
-        UiFactory.Label("Text", locked, "", new Vector2(0, -70), new Vector2(700, 140), 52, bold: true);
-        UiFactory.Label("Hint", locked, "Keep winning levels to open it.", new Vector2(0, -200), new Vector2(700, 70), 42);
-        var open = UiFactory.Box("Unlock", card, new Vector2(0, 60), new Vector2(720, 420));
+        UiFactory.Label("Text", locked, "", new Vector2(0, -70), new Vector2(660, 140), 52, bold: true);
+        UiFactory.Label("Hint", locked, "Keep winning levels to open it.", new Vector2(0, -200), new Vector2(660, 70), 42);
+        var open = UiFactory.Box("Unlock", card, new Vector2(0, 60), new Vector2(660, 420));
         UiFactory.Image("Icon", open, "UI/BarSlot", new Vector2(0, 110), new Vector2(170, 170));
         UiFactory.Image("Plus", open, "Icon/Plus", new Vector2(0, 110), new Vector2(90, 90));
-        UiFactory.Label("Text", open, "", new Vector2(0, -70), new Vector2(700, 160), 48, bold: true);
+        UiFactory.Label("Text", open, "", new Vector2(0, -70), new Vector2(660, 160), 48, bold: true);
         UiFactory.PillButton("Confirm", card, ButtonStyle.Green, new Vector2(0, -260), PillSize, "Buy", "Icon/Check");
     }
 
@@ -126,7 +126,7 @@ public static class RoundPanelsLayout
         var card = Panel(canvas, "UnlockUI", "UIUnlockItem", "New tile!", size);
         UiFactory.Image("Frame", card, "Tile/Frame", new Vector2(0, 130), new Vector2(300, 300));
         UiFactory.Image("CandyImg", card, null, new Vector2(0, 130), new Vector2(230, 230));
-        UiFactory.Label("Hint", card, "A new picture joins the game.", new Vector2(0, -80), new Vector2(700, 80), 44);
+        UiFactory.CardText("Hint", card, "A new picture joins the game.", -80, 80, 44);
         UiFactory.PillButton("OK", card, ButtonStyle.Green, new Vector2(0, -250), PillSize, "Play", "Icon/Play");
     }
 }

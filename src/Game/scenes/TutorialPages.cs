@@ -31,7 +31,7 @@ public static class TutorialPages
         var page = UiFactory.Box(TutorialScript.PageName(index), pages, Vector2.Zero, new Vector2(800, 800));
         page.AddComponent<Animator>();
         UiFactory.Image("Board", page, "UI/Panel", new Vector2(0, 130), new Vector2(640, 360), Color.FromHex(0xFFF3E0));
-        UiFactory.Label("Text", page, text, new Vector2(0, -210), new Vector2(780, 200), 48);
+        UiFactory.Label("Text", page, text, new Vector2(0, -210), new Vector2(720, 200), 48);
         page.SetActive(index == 0);
         return page;
     }

@@ -57,6 +57,16 @@ public static class UiFactory
         return label;
     }
 
+    /// <summary>How far a card's own text keeps from each side of the card, so it never runs into the rim.</summary>
+    public const float CardTextMargin = 80f;
+
+    /// <summary>A line or paragraph on a card, centred, as wide as the card less its margins.</summary>
+    public static Label CardText(string name, SceneObject card, string text, float y, float height, float fontSize, bool bold = false)
+    {
+        var width = (card.GetComponent<RectBox>()?.size.X ?? ScreenSize.X) - 2 * CardTextMargin;
+        return Label(name, card, text, new Vector2(0, y), new Vector2(width, height), fontSize, bold);
+    }
+
     /// <summary>White text with a dark outline, for coloured buttons, ribbons and the playfield.</summary>
     public static Label OutlinedLabel(string name, SceneObject parent, string text, Vector2 at, Vector2 size, float fontSize)
     {
@@ -90,9 +100,11 @@ public static class UiFactory
 
         if (text != null)
         {
-            var inset = icon == null ? 0 : size.Y * 0.75f;
-            var box = new Vector2(size.X - inset - size.Y * 0.5f, size.Y * 0.7f);
-            OutlinedLabel("Text", image.gameObject, text, new Vector2(inset * 0.5f, size.Y * 0.04f), box, size.Y * 0.42f);
+            // Beside an icon the caption keeps a clear gap from it, however large the text.
+            var left = -size.X * 0.5f + (icon == null ? size.Y * 0.25f : size.Y * 1.1f);
+            var right = size.X * 0.5f - size.Y * 0.25f;
+            var box = new Vector2(right - left, size.Y * 0.7f);
+            OutlinedLabel("Text", image.gameObject, text, new Vector2((left + right) * 0.5f, size.Y * 0.04f), box, size.Y * 0.42f);
         }
 
         return button;

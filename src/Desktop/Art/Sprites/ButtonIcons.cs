@@ -4,7 +4,7 @@ using static Tilebloom.Desktop.Art.Painting.Shapes;
 
 namespace Tilebloom.Desktop.Art.Sprites;
 
-/// <summary>The white symbols of buttons: play, home, replay, next, pause, sound, music, settings, plus, close, check.</summary>
+/// <summary>The white symbols of buttons and settings rows: play, home, replay, next, pause, sound, music, settings, plus, close, check, contrast, text size, calm motion.</summary>
 internal static class ButtonIcons
 {
     public static void Play(Canvas c) => Glyph.White(c, Polygon(Pen.P(34, 22, 78, 50, 34, 78)).Grow(6));
@@ -35,6 +35,30 @@ internal static class ButtonIcons
     public static void Close(Canvas c) => Glyph.White(c, Capsule(24, 24, 76, 76, 17).Union(Capsule(76, 24, 24, 76, 17)));
 
     public static void Check(Canvas c) => Glyph.White(c, Stroke(17, Pen.P(20, 52, 42, 74, 82, 28)));
+
+    /// <summary>A disc half filled, half hollow: contrast.</summary>
+    public static void Contrast(Canvas c) =>
+        Glyph.White(c, Ring(50, 50, 34, 9).Union(Circle(50, 50, 30).Intersect(RoundRect(10, 10, 40, 80, 0))));
+
+    /// <summary>A large and a small letter A: text size.</summary>
+    public static void TextSize(Canvas c) =>
+        Glyph.White(c, Stroke(12, Pen.P(44, 82, 64, 20, 84, 82)).Union(Capsule(53, 62, 75, 62, 9))
+            .Union(Stroke(9, Pen.P(12, 82, 25, 46, 38, 82))).Union(Capsule(18, 70, 32, 70, 7)));
+
+    /// <summary>Two gentle waves: calm motion.</summary>
+    public static void Calm(Canvas c) => Glyph.White(c, Wave(38).Union(Wave(64)));
+
+    private static Shape Wave(float y)
+    {
+        var points = new Vector2[13];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var x = 16 + i * 68f / (points.Length - 1);
+            points[i] = new Vector2(x, y + 7 * MathF.Sin((x - 16) / 68f * MathF.Tau));
+        }
+
+        return Stroke(10, points);
+    }
 
     /// <summary>A circular arrow running clockwise from one angle to the other, head at the end.</summary>
     internal static Shape CircleArrow(float x, float y, float r, float from, float to, float weight = 13)

@@ -14,6 +14,7 @@ internal static class Icons
         ("Pause", ButtonIcons.Pause), ("Sound", ButtonIcons.Sound), ("SoundOff", ButtonIcons.SoundOff),
         ("Music", ButtonIcons.Music), ("MusicOff", ButtonIcons.MusicOff), ("Settings", ButtonIcons.Settings),
         ("Plus", ButtonIcons.Plus), ("Close", ButtonIcons.Close), ("Check", ButtonIcons.Check),
+        ("Contrast", ButtonIcons.Contrast), ("TextSize", ButtonIcons.TextSize), ("Calm", ButtonIcons.Calm),
         ("Shop", FeatureIcons.Shop), ("Ranking", FeatureIcons.Ranking), ("Quests", FeatureIcons.Quests),
         ("Backpack", FeatureIcons.Backpack), ("Calendar", FeatureIcons.Calendar), ("Video", FeatureIcons.Video),
         ("Clock", FeatureIcons.Clock), ("Hand", FeatureIcons.Hand),

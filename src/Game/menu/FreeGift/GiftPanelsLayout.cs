@@ -56,7 +56,7 @@ public static class GiftPanelsLayout
     public static void BuildFreeGift(SceneObject card)
     {
         GiftBox(card, "Icon/Gift");
-        UiFactory.Label("Hint", card, "A free gift every 5 minutes!", new Vector2(0, -200), new Vector2(820, 80), 48, bold: true);
+        UiFactory.CardText("Hint", card, "A free gift every 5 minutes!", -200, 80, 48, bold: true);
         LockedLook.AddTo(UiFactory.PillButton(WatchGift, card, ButtonStyle.Green, new Vector2(0, -360), new Vector2(560, 150), "Watch", "Icon/Video"));
     }
 
@@ -70,7 +70,7 @@ public static class GiftPanelsLayout
             UiFactory.Image("Key" + (i + 1), keys, "Icon/Key", new Vector2((i - (ChestKeyCount - 1) * 0.5f) * KeyStep, 0), new Vector2(96, 96), KeyMissing);
         }
 
-        UiFactory.Label(ChestHint, card, "", new Vector2(0, -225), new Vector2(820, 80), 46, bold: true);
+        UiFactory.CardText(ChestHint, card, "", -225, 80, 46, bold: true);
         UiFactory.PillButton(ButtonChest, card, ButtonStyle.Orange, new Vector2(0, -360), new Vector2(560, 150), UIMainMenu.CHEST_PLAY);
     }
 

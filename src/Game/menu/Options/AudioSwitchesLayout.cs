@@ -11,7 +11,6 @@ namespace Tilebloom.Game.Menu.Options;
 /// </summary>
 public static class AudioSwitchesLayout
 {
-    private static readonly Vector2 PillSize = new(230, 110);
     private static readonly Vector2 IconAt = new(-300, 0);
     private static readonly Vector2 IconSize = new(100, 100);
 
@@ -30,22 +29,36 @@ public static class AudioSwitchesLayout
     private static (SceneObject onSide, SceneObject offSide) Row(SceneObject card, string name, string title, float y, string onSide, string turnOff, string offSide, string turnOn)
     {
         var row = Slot(card, name, title, y);
-        var on = UiFactory.Box(onSide, row, new Vector2(220, 0), PillSize);
+        var on = UiFactory.Box(onSide, row, ControlAt, ControlSize);
         // Green says "on" here, not "confirm": Enter must not flip a switch.
-        UiFactory.PillButton(turnOff, on, ButtonStyle.Green, Vector2.Zero, PillSize, "ON").isDefault = false;
-        var off = UiFactory.Box(offSide, row, new Vector2(220, 0), PillSize);
-        UiFactory.PillButton(turnOn, off, ButtonStyle.Grey, Vector2.Zero, PillSize, "OFF");
+        UiFactory.PillButton(turnOff, on, ButtonStyle.Green, Vector2.Zero, ControlSize, "ON").isDefault = false;
+        var off = UiFactory.Box(offSide, row, ControlAt, ControlSize);
+        UiFactory.PillButton(turnOn, off, ButtonStyle.Grey, Vector2.Zero, ControlSize, "OFF");
         return (on, off);
     }
 
-    /// <summary>A settings row: its pale slot and its title at the left; the control goes at the right (x 220).</summary>
-    public static SceneObject Slot(SceneObject card, string name, string title, float y)
+    /// <summary>
+    /// A settings row: its pale slot, its icon and its title at the left; the control goes at the right
+    /// (<see cref="ControlAt"/>). The titles of a card's rows share one size, so a long one never stands out small.
+    /// </summary>
+    public static SceneObject Slot(SceneObject card, string name, string title, float y, string? icon = null)
     {
         var row = UiFactory.Box(name, card, new Vector2(0, y), new Vector2(760, 140));
         UiFactory.Image("Slot", row, "UI/Panel", Vector2.Zero, new Vector2(780, 150), Color.FromHex(0xF6E9DA));
-        UiFactory.Label("Title", row, title, new Vector2(-62, 0), new Vector2(315, 90), 56, bold: true, alignment: TextAlign.Left);
+        if (icon != null)
+        {
+            UiFactory.Image("Icon", row, icon, IconAt, IconSize);
+        }
+
+        var label = UiFactory.Label("Title", row, title, new Vector2(-62, 0), new Vector2(345, 90), 56, bold: true, alignment: TextAlign.Left);
+        SharedTextSize.Join(card, label);
         return row;
     }
+
+    /// <summary>Where a row's control sits, and its size: clear of the title on its left.</summary>
+    public static readonly Vector2 ControlAt = new(240, 0);
+
+    public static readonly Vector2 ControlSize = new(210, 110);
 
     private static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
 }

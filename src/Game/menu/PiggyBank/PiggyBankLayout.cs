@@ -23,7 +23,7 @@ public static class PiggyBankLayout
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0;
         UiFactory.OutlinedLabel(CoinPiggyBankText, card, "0/0", new Vector2(0, -h * 0.01f), new Vector2(640, 64), 48);
-        UiFactory.Label("Hint", card, "Gold drops into your piggy bank\nwhile you clear tiles.", new Vector2(0, -h * 0.2f), new Vector2(700, 150), 44, bold: true);
+        UiFactory.CardText("Hint", card, "Gold drops into your piggy bank\nwhile you clear tiles.", -h * 0.2f, 150, 44, bold: true);
         return card.parent!.AddComponent<PiggyBank>();
     }
 }

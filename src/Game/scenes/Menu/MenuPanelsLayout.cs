@@ -75,7 +75,7 @@ public static class MenuPanelsLayout
         var card = Placeholder(mainUI, MenuNames.UnboxUI, "UIUnbox", "Unbox", new Vector2(940, 1000));
         UiFactory.Image("Box", card, "Icon/ChestOpen", new Vector2(0, 215), new Vector2(250, 250));
         GiftPipsLayout.Build(card, -20);
-        UiFactory.Label("Hint", card, "Win levels to open\nthe next gift box.", new Vector2(0, -155), new Vector2(780, 130), 46, bold: true);
+        UiFactory.CardText("Hint", card, "Win levels to open\nthe next gift box.", -155, 130, 46, bold: true);
         UiFactory.PillButton(MenuNames.PlayBtn, card, ButtonStyle.Green, new Vector2(0, -330), new Vector2(500, 150), "Play", "Icon/Play");
         // The pips light up to the highest level reached, each time the menu starts.
         card.parent!.AddComponent<Rounds.Helpers.UnboxScript>();
@@ -85,7 +85,7 @@ public static class MenuPanelsLayout
     {
         var card = Placeholder(mainUI, MenuNames.BonusTimeModeUI, "UIBonusTimeMode", "Time Mode", new Vector2(940, 1000));
         UiFactory.Image("Clock", card, "Icon/Clock", new Vector2(0, 170), new Vector2(260, 260));
-        UiFactory.Label("Offer", card, "No free plays left today.\nWatch a video for a bonus round!", new Vector2(0, -70), new Vector2(820, 170), 50, bold: true);
+        UiFactory.CardText("Offer", card, "No free plays left today.\nWatch a video for a bonus round!", -70, 170, 50, bold: true);
         LockedLook.AddTo(UiFactory.PillButton(MenuNames.ButtonWatch, card, ButtonStyle.Green, new Vector2(0, -300), new Vector2(560, 150), "Watch", "Icon/Video"));
     }
 }

@@ -54,7 +54,7 @@ public sealed class HouseAdCard : Behaviour
         var card = UiFactory.Card("Card", root, "Tilebloom", CardSize);
         UiFactory.Image("Art", card, "ItemBlock/12", new Vector2(0, 220), new Vector2(360, 360));
         var pitch = kind == Kind.Rewarded ? "Thanks for watching!\nYour reward is on its way." : "Match three, clear the board,\nbeat the clock!";
-        UiFactory.Label("Pitch", card, pitch, new Vector2(0, -120), new Vector2(780, 220), 54, bold: true);
+        UiFactory.CardText("Pitch", card, pitch, -120, 220, 54, bold: true);
         var close = UiFactory.IconButton(CloseButtonName, card, ButtonStyle.Grey, new Vector2(CardSize.X * 0.5f - 70, CardSize.Y * 0.5f - 70), 110, "Icon/Close");
 
         var behaviour = root.AddComponent<HouseAdCard>();

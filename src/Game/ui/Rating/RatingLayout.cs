@@ -46,7 +46,7 @@ public static class RatingLayout
     {
         var card = UiFactory.Dialog(Root, Panel, parent, "Rate us", CardSize);
         var root = card.parent!;
-        UiFactory.Label("Question", card, "Enjoying Tilebloom?\nTap the stars to rate it.", new Vector2(0, 170), new Vector2(800, 180), 54, bold: true);
+        UiFactory.CardText("Question", card, "Enjoying Tilebloom?\nTap the stars to rate it.", 170, 180, 54, bold: true);
 
         var row = UiFactory.Box(StarRow, card, new Vector2(0, -30), new Vector2(StarStep * RateGameScript.StarCount, StarSize));
         for (var i = 0; i < RateGameScript.StarCount; i++)
