@@ -26,9 +26,6 @@ internal abstract class SqlPlayerStore : IPlayerStore
 
     public abstract string Description { get; }
 
-    /// <summary>Players known to the places; for tests and the start-up line.</summary>
-    public int RankedCount => index.Count;
-
     public async Task<Datas> RegisterAsync(string name, int level, int score, CancellationToken ct) =>
         (await WriteAsync(sql.Register, ct, ("@name", name), ("@level", level), ("@score", score)))!;
 

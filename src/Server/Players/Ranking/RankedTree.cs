@@ -14,8 +14,6 @@ internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priori
     private int[] size = [];
     private int root = None;
 
-    public int Count => SizeOf(root);
-
     public void Grow(int slots)
     {
         Array.Resize(ref left, slots);
