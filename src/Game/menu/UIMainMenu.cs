@@ -159,6 +159,7 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
     // A reward on show closes on the next press anywhere (never on the release of the press that showed it).
     protected override void Update()
     {
+        ReadBackKey();
         if (!PointerInput.pressedThisFrame || !isShowRewardShop)
         {
             return;
@@ -171,6 +172,15 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
             {
                 child.SetActive(false);
             }
+        }
+    }
+
+    // The back key closes the open panel with its own close button (the quests with theirs, which slides them away).
+    private void ReadBackKey()
+    {
+        if (backKeyPressed && onUI is { activeInHierarchy: true } open)
+        {
+            CloseByBackKey(open, open == UIDailyQuest ? backDailyQuestBtn : TransformUtils.Below<Button>(open, MenuNames.Back));
         }
     }
 

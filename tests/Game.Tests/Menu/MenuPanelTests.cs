@@ -1,4 +1,5 @@
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Input;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Menu;
@@ -34,6 +35,30 @@ public sealed class MenuPanelTests
         Assert.Null(UIBase.openPanelName);
         Assert.False(f.menu.UIBLur.activeSelf);
     }
+
+    [Theory]
+    [InlineData(MenuNames.Setting, "UISetting")]
+    [InlineData(MenuNames.DailyQuest, "UIDailyQuest")]
+    [InlineData(MenuNames.UnBox, "UIUnbox")]
+    [InlineData(MenuNames.Shop, "UIShop")]
+    public void The_back_key_closes_the_open_panel_once_as_its_close_button_would(string button, string panel)
+    {
+        using var f = MenuFixture.Open();
+        Assert.Equal(button, f.TapOn(button));
+        Assert.Equal(panel, UIBase.openPanelName);
+        var clicks = AudioClicks();
+
+        Keyboard.PressBack();
+        f.host.Step();
+        Keyboard.PressBack();
+        f.host.Step(MenuFixture.CloseFrames + 1);
+
+        Assert.Null(UIBase.openPanelName);
+        Assert.False(f.menu.UIBLur!.activeSelf);
+        Assert.Equal(clicks + 1, AudioClicks());
+    }
+
+    private static int AudioClicks() => Engine.Audio.AudioBus.Recent.Count(c => c.clip?.name == "clickButton");
 
     [Theory]
     [InlineData(1, 0)]

@@ -94,6 +94,7 @@ public sealed partial class UITimeMode : UIBase, IGridBarItem
 
     protected override void Update()
     {
+        ReadRoundBackKey(panel => panel == UIPause ? backPauseBtn : null);
         if (bar is not { isStart: true, isPause: false, isEnd: false })
         {
             return;

@@ -1,4 +1,5 @@
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Input;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Board;
@@ -144,6 +145,25 @@ public sealed class TimeModeRoundTests
         Assert.Equal(0f, f.screen.timeCurrent);
         Assert.False(alert.GetBool(UITimeMode.ALERT_BOOL));
         Assert.True(TimeModeFixture.bar.isEnd);
+    }
+
+    [Fact]
+    public void The_back_key_pauses_the_race_and_closes_the_pause_panel_but_leaves_the_results_alone()
+    {
+        using var f = new TimeModeFixture().Started();
+
+        Keyboard.PressBack();
+        f.host.Step();
+        Assert.Equal("UIPauseCard", UIBase.openPanelName);
+        Keyboard.PressBack();
+        f.host.Step(31);
+        Assert.Null(UIBase.openPanelName);
+        Assert.False(TimeModeFixture.bar.isPause);
+
+        f.EndNow();
+        Keyboard.PressBack();
+        f.host.Step(31);
+        Assert.Equal("UIWinCard", UIBase.openPanelName);
     }
 
     [Fact]
