@@ -61,4 +61,21 @@ public sealed class PersistenceTests(PostgresCluster cluster)
         Assert.Equal("""{"uid":4,"uname":"Dee","level":0,"score":0,"position":4}""", await server.PostOkAsync(Record(-1, "Dee", 0, 0)));
         Assert.Equal("""{"uid":1,"uname":"Ann","level":10,"score":51,"position":1}""", await server.PostOkAsync(Record(1, "Ann", 10, 1)));
     }
+
+    [PostgresFact]
+    public async Task Players_restored_from_another_cluster_are_marked_anew_and_ranked()
+    {
+        await using var server = await StartAsync(database: await cluster.NewDatabaseAsync());
+        int ann = await server.RegisterAsync("Ann");
+        await server.PostOkAsync(Record(ann, "Ann", 4, 20));
+        await server.StopAsync();
+        // Marks from a cluster whose transaction ids ran far ahead of this one's.
+        await PostgresCluster.QueryAsync(server.Database!, "UPDATE players SET changed_xid = '900000000'::xid8 RETURNING uid");
+
+        await server.RestartAsync();
+
+        var ahead = await PostgresCluster.QueryAsync(server.Database!, "SELECT uid FROM players WHERE changed_xid > pg_current_xact_id()");
+        Assert.Empty(ahead);
+        Assert.Contains("\"position\":2", await server.PostOkAsync(Record(-1, "Bob", 0, 0)));
+    }
 }

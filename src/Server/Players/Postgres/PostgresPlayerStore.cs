@@ -59,6 +59,7 @@ internal sealed class PostgresPlayerStore : SqlPlayerStore
         try
         {
             await store.MigrateAsync(Schema, ct);
+            await store.ForgetForeignMarksAsync(ct);
             await store.LoadAsync(ct);
             return store;
         }
@@ -70,6 +71,17 @@ internal sealed class PostgresPlayerStore : SqlPlayerStore
     }
 
     public override ValueTask DisposeAsync() => source.DisposeAsync();
+
+    /// <summary>
+    /// Rows restored from another cluster keep that cluster's transaction ids, which can lie ahead of
+    /// this one's: every look would read them again until this cluster caught up. Marked anew, they are
+    /// read once, by the load that follows.
+    /// </summary>
+    private async Task ForgetForeignMarksAsync(CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await ExecuteAsync(connection, "UPDATE players SET changed_xid = pg_current_xact_id() WHERE changed_xid > pg_current_xact_id()", ct);
+    }
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await source.OpenConnectionAsync(ct);
 }
