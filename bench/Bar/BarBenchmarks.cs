@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Hosting;
-using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
@@ -30,8 +29,6 @@ public class BarBenchmarks
     public void ReachTheBusyMoment()
     {
         host = new GameHost(7);
-        SettingsStore.Use(new MemorySettingsBackend());
-        Config.ResetToInitialValues();
         BoardAssets.Register();
         BarEffectTemplates.Register();
         Matrix board = null!;

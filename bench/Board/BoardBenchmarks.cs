@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
-using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Board;
-using Tilebloom.Game.State;
 
 namespace Tilebloom.Bench.Board;
 
@@ -27,8 +25,6 @@ public class BoardBenchmarks
     {
         largest = LevelResources.AllPaths().Select(LevelResources.LoadLevelGame).MaxBy(level => level.CountCells())!;
         host = new GameHost(Seed);
-        SettingsStore.Use(new MemorySettingsBackend());
-        Config.ResetToInitialValues();
         BoardAssets.Register();
         host.BuildScene(() => board = new SceneObject("Matrix").AddComponent<Matrix>());
         board.levelGame = largest;

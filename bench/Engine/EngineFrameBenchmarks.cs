@@ -71,7 +71,7 @@ public class EngineFrameBenchmarks
     }
 
     [Benchmark]
-    public void LogicFrame() => World.Step();
+    public void LogicFrame() => host.world.Step();
 
     [Benchmark]
     public void DrawOrder() => drawList.Build();

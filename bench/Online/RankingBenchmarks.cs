@@ -2,7 +2,6 @@ using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
-using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Online.Leaderboard;
 using Tilebloom.Game.State;
@@ -22,7 +21,6 @@ public class RankingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        SettingsStore.Use(new MemorySettingsBackend());
         host = new GameHost();
         SceneObject card = null!;
         host.BuildScene(() =>

@@ -77,8 +77,6 @@ public class RoundBenchmarks
     private static GameHost NewWorld()
     {
         var world = new GameHost(3);
-        Config.ResetToInitialValues();
-        SettingsStore.Use(new MemorySettingsBackend());
         SettingsStore.SetInt(Config.FIRST_TIME, 1);
         SettingsStore.SetInt(Config.IS_SHOW_RATE, 1);
         SettingsStore.SetInt(Config.GET_DAY_REWARD, 1);

@@ -1,14 +1,11 @@
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Hosting;
 
 namespace Tilebloom.Engine.Tests;
 
-public sealed class ApplicationTests : IDisposable
+public sealed class ApplicationTests
 {
-    public void Dispose()
-    {
-        Application.forceOffline = false;
-        Application.networkReport = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable;
-    }
+    private readonly GameHost host = new();
 
     [Theory]
     [InlineData(false, true, NetworkReachability.ReachableViaLocalAreaNetwork)]

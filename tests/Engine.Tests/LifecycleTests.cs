@@ -66,7 +66,6 @@ public sealed class LifecycleTests
     {
         calls.Clear();
         var host = new GameHost();
-        SceneManager.ClearRegistrations();
         SceneManager.Register(0, "first", BuildPair);
         SceneManager.Register(1, "second", () => new SceneObject("C").AddComponent<Probe>().label = "c");
 
@@ -141,7 +140,6 @@ public sealed class LifecycleTests
     public void InstanceOfAnUnloadedSceneCountsAsNone()
     {
         var host = new GameHost();
-        SceneManager.ClearRegistrations();
         SceneManager.Register(1, "round", () => new SceneObject("Manager").AddComponent<Single>());
 
         host.LoadScene(1);
@@ -159,7 +157,6 @@ public sealed class LifecycleTests
     public void KeptObjectsSurviveSceneLoads()
     {
         var host = new GameHost();
-        SceneManager.ClearRegistrations();
         SceneManager.Register(0, "menu", () =>
         {
             var keeper = new SceneObject("Keeper");

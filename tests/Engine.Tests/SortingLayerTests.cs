@@ -1,7 +1,9 @@
 using Tilebloom.Engine.Drawing;
+using Tilebloom.Engine.Tests.Settings;
 
 namespace Tilebloom.Engine.Tests;
 
+[Collection(StaticSettingsCollection.Name)]
 public sealed class SortingLayerTests
 {
     [Fact]

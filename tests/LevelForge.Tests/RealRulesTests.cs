@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Hosting;
@@ -72,9 +71,6 @@ public sealed class RealRulesTests
     private static (GameHost Host, Matrix Board, BarItemManager Bar) BuildRound(LevelGame level, int seed)
     {
         var host = new GameHost(seed);
-        AudioBus.Clear();
-        SettingsStore.Use(new MemorySettingsBackend());
-        Config.ResetToInitialValues();
         SettingsStore.SetInt(Config.LEVEL + Config.levelCurrent, -1); // a first play: keys are placed
         BoardAssets.Register();
         PoolTemplates.RegisterAll();

@@ -5,6 +5,7 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.Web;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
 using Tilebloom.Game.State.Remote;
 
@@ -24,7 +25,6 @@ public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<str
 
     private readonly string scratch = Path.Combine(Path.GetTempPath(), "tilebloom-gallery-" + Guid.NewGuid().ToString("N")[..8]);
     private GalleryServer? server;
-    private MemorySettingsBackend? store;
 
     /// <summary>States driven so far, pictures made or not.</summary>
     public int Driven { get; private set; }
@@ -81,30 +81,25 @@ public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<str
     public void Enter(GalleryState state)
     {
         server ??= GalleryServer.StartAsync(Path.Combine(scratch, "server")).GetAwaiter().GetResult();
-        OnlineSettings.UseServer(server.BaseUrl);
-        RemoteConfigService.StoragePath = Path.Combine(scratch, "remote-config.json");
-        Prepare(state, server.PlayerUid);
+        Prepare(state, server);
         SceneManager.LoadNow(state.Scene);
         state.Drive(new GalleryDriver(StepInLockstep));
     }
 
     public void Dispose()
     {
-        World.Reset();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        store?.Dispose();
         TryDelete(scratch);
     }
 
-    // A fresh world and a fresh store, as on a new install with the state's saved values already written.
-    private void Prepare(GalleryState state, int playerUid)
+    // A world of its own, as on a new install, with the state's saved values already written.
+    private void Prepare(GalleryState state, GalleryServer to)
     {
         _ = new GameHost(state.Seed);
         Rendering.Viewport.Update();
-        Config.ResetToInitialValues();
-        store?.Dispose();
-        store = new MemorySettingsBackend();
-        SettingsStore.Use(store);
+        GameScenes.Register();
+        OnlineSettings.UseServer(to.BaseUrl);
+        RemoteConfigService.StoragePath = Path.Combine(scratch, "remote-config.json");
         if (File.Exists(RemoteConfigService.StoragePath))
         {
             File.Delete(RemoteConfigService.StoragePath);
@@ -112,9 +107,8 @@ public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<str
 
         AnalyticsEventHelper.Use(new MemoryAnalyticsSink());
         HouseAds.mode = state.Ads;
-        Application.forceOffline = false;
         Application.networkReport = static () => true;
-        SettingsStore.SetInt(OnlineKeys.USE_ID, playerUid);
+        SettingsStore.SetInt(OnlineKeys.USE_ID, to.PlayerUid);
         SettingsStore.SetString(OnlineKeys.USE_NAME, GalleryServer.PlayerName);
         foreach (var (key, value) in state.Saved)
         {

@@ -31,6 +31,9 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
     private SoundBank? speakers;
     private DesktopInput? input;
     private readonly GameStartup startup = new();
+
+    // The game's world; the gallery gives each of its states a fresh one instead.
+    private readonly GameWorld world = new();
     private DiskCache? cache;
     private Task booting = Task.CompletedTask;
     private bool firstFrameDrawn;
@@ -40,6 +43,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
     public int Run()
     {
+        world.MakeCurrent();
         if (options.Automate || options.Script != null)
         {
             answers = ProtocolOutput.Open();
@@ -247,7 +251,6 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
     private int RunGallery(string folder)
     {
-        GameScenes.Register();
         // Logic alone between pictures: drawing changes nothing the game does, and each picture is drawn afresh.
         using var gallery = new GalleryRunner(folder, StepLogic, Screenshot);
         var failures = gallery.Run(GalleryStates.All, Environment.GetEnvironmentVariable(GalleryRunner.StatesVariable)).ToList();

@@ -48,28 +48,28 @@ public sealed class AudioSource : Component
         }
 
         isPlaying = true;
-        AudioBus.Send(new AudioCommand(this, AudioCommandKind.Play, clip, pitch, volume));
+        gameObject.world.audio.Send(new AudioCommand(this, AudioCommandKind.Play, clip, pitch, volume));
     }
 
     public void PlayOneShot(AudioClip oneShot)
     {
         if (Audible)
         {
-            AudioBus.Send(new AudioCommand(this, AudioCommandKind.PlayOneShot, oneShot, pitch, volume));
+            gameObject.world.audio.Send(new AudioCommand(this, AudioCommandKind.PlayOneShot, oneShot, pitch, volume));
         }
     }
 
     public void Stop()
     {
         isPlaying = false;
-        AudioBus.Send(new AudioCommand(this, AudioCommandKind.Stop, clip, pitch, volume));
+        gameObject.world.audio.Send(new AudioCommand(this, AudioCommandKind.Stop, clip, pitch, volume));
     }
 
     public void Pause()
     {
         if (isPlaying)
         {
-            AudioBus.Send(new AudioCommand(this, AudioCommandKind.Pause, clip, pitch, volume));
+            gameObject.world.audio.Send(new AudioCommand(this, AudioCommandKind.Pause, clip, pitch, volume));
         }
     }
 
@@ -77,27 +77,27 @@ public sealed class AudioSource : Component
     {
         if (isPlaying && Audible)
         {
-            AudioBus.Send(new AudioCommand(this, AudioCommandKind.Resume, clip, pitch, volume));
+            gameObject.world.audio.Send(new AudioCommand(this, AudioCommandKind.Resume, clip, pitch, volume));
         }
     }
 
     private bool Audible => enabled && !mute && !isDestroyed;
 }
 
-/// <summary>The queue between sources and the host's speakers; keeps the last commands for tests.</summary>
-public static class AudioBus
+/// <summary>A world's queue between its sources and the host's speakers; keeps the last commands for tests.</summary>
+public sealed class AudioLog
 {
     private const int Kept = 64;
-    private static readonly Queue<AudioCommand> recent = new();
+    private readonly Queue<AudioCommand> recent = new();
 
     /// <summary>The host's player; null when headless.</summary>
-    public static Action<AudioCommand>? Output { get; set; }
+    public Action<AudioCommand>? Output { get; set; }
 
-    public static IReadOnlyCollection<AudioCommand> Recent => recent;
+    public IReadOnlyCollection<AudioCommand> Recent => recent;
 
-    public static AudioCommand? Last => recent.Count == 0 ? null : recent.Last();
+    public AudioCommand? Last => recent.Count == 0 ? null : recent.Last();
 
-    internal static void Send(AudioCommand command)
+    internal void Send(AudioCommand command)
     {
         if (recent.Count == Kept)
         {
@@ -108,5 +108,19 @@ public static class AudioBus
         Output?.Invoke(command);
     }
 
-    public static void Clear() => recent.Clear();
+    public void Clear() => recent.Clear();
+}
+
+/// <summary>The current world's <see cref="AudioLog"/>, by the names the game and hosts use.</summary>
+public static class AudioBus
+{
+    private static AudioLog log => GameWorld.Current.audio;
+
+    public static Action<AudioCommand>? Output { get => log.Output; set => log.Output = value; }
+
+    public static IReadOnlyCollection<AudioCommand> Recent => log.Recent;
+
+    public static AudioCommand? Last => log.Last;
+
+    public static void Clear() => log.Clear();
 }

@@ -29,19 +29,23 @@ public abstract class Behaviour : Component
             }
 
             enabledValue = value;
-            World.EnabledChanged(this);
+            // Before it joins an object, waking it is left to the joining.
+            if (isAttached)
+            {
+                gameObject.world.EnabledChanged(this);
+            }
         }
     }
 
     public bool isActiveAndEnabled => enabledValue && !isDestroyed && gameObject.activeInHierarchy;
 
     /// <summary>Starts a timed sequence owned by this behaviour; it runs at once up to its first wait.</summary>
-    public Sequence StartSequence(IEnumerator routine) => Sequencer.Start(this, routine);
+    public Sequence StartSequence(IEnumerator routine) => gameObject.world.sequences.Start(this, routine);
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     /// <summary>Stops every sequence this behaviour owns (and only those).</summary>
-    public void StopAllSequences() => Sequencer.StopAll(this);
+    public void StopAllSequences() => gameObject.world.sequences.StopAll(this);
 
     protected internal virtual void Awake()
     {

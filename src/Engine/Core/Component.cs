@@ -18,6 +18,8 @@ public abstract class Component
     /// <summary>True while the component and its object exist in a loaded scene.</summary>
     public bool IsAlive => !isDestroyed && owner is { IsAlive: true };
 
+    internal bool isAttached => owner != null;
+
     internal void Attach(SceneObject target) => owner = target;
 
     public T? GetComponent<T>()
@@ -31,7 +33,7 @@ public abstract class Component
     {
         if (target != null && !target.isDestroyed)
         {
-            World.QueueDestroy(target);
+            target.gameObject.world.QueueDestroy(target);
         }
     }
 

@@ -1,31 +1,31 @@
 namespace Tilebloom.Engine.Core;
 
 /// <summary>
-/// The one random source of the game. Integer ranges exclude the top, float ranges include both ends.
+/// The one random source of a world. Integer ranges exclude the top, float ranges include both ends.
 /// Seed it for reproducible runs; tests can script the values it returns.
 /// </summary>
-public static class GameRandom
+public sealed class RandomSource(int seed)
 {
     // The largest float below 1.
     private const float BelowOne = 0.99999994f;
 
-    private static Random source = new(1);
-    private static Queue<float>? script;
+    private Random source = new(seed);
+    private Queue<float>? script;
 
-    public static void Seed(int seed)
+    public void Seed(int seed)
     {
         source = new Random(seed);
         script = null;
     }
 
     /// <summary>The next draws return these values in [0, 1) (integer draws map them onto their range).</summary>
-    public static void Script(params float[] values) => script = new Queue<float>(values);
+    public void Script(params float[] values) => script = new Queue<float>(values);
 
     /// <summary>A uniform value in [0, 1).</summary>
-    public static float value => Next01();
+    public float value => Next01();
 
     /// <summary>A whole number from min (included) to max (excluded); min when the range is empty.</summary>
-    public static int Range(int min, int max)
+    public int Range(int min, int max)
     {
         if (max <= min)
         {
@@ -38,7 +38,7 @@ public static class GameRandom
     }
 
     /// <summary>A number from min to max, both included.</summary>
-    public static float Range(float min, float max)
+    public float Range(float min, float max)
     {
         if (script is { Count: > 0 })
         {
@@ -50,7 +50,7 @@ public static class GameRandom
         return min + r * (max - min);
     }
 
-    private static float Next01()
+    private float Next01()
     {
         if (script is { Count: > 0 })
         {
@@ -61,4 +61,20 @@ public static class GameRandom
         var r = (float)source.NextDouble();
         return r < 1f ? r : BelowOne;
     }
+}
+
+/// <summary>The current world's <see cref="RandomSource"/>, by the names the game uses.</summary>
+public static class GameRandom
+{
+    private static RandomSource source => GameWorld.Current.random;
+
+    public static void Seed(int seed) => source.Seed(seed);
+
+    public static void Script(params float[] values) => source.Script(values);
+
+    public static float value => source.value;
+
+    public static int Range(int min, int max) => source.Range(min, max);
+
+    public static float Range(float min, float max) => source.Range(min, max);
 }

@@ -1,9 +1,15 @@
 namespace Tilebloom.Engine.Core;
 
-/// <summary>One log sink for the whole game; standard error unless a host or test redirects it.</summary>
+/// <summary>The current world's log sink; standard error outside every world or unless a host redirects it.</summary>
 public static class Log
 {
-    public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
+    public static readonly Action<string> StandardError = static line => Console.Error.WriteLine(line);
+
+    public static Action<string> Sink
+    {
+        get => GameWorld.CurrentOrNull?.logSink ?? StandardError;
+        set => GameWorld.Current.logSink = value;
+    }
 
     public static void Info(string message) => Sink(message);
 

@@ -2,14 +2,14 @@ using System.Collections.Concurrent;
 
 namespace Tilebloom.Engine.Core;
 
-/// <summary>Work handed back to the main thread from background tasks; run at the start of the next frame.</summary>
-public static class MainThread
+/// <summary>Work handed back to a world's main thread from background tasks; run at the start of its next frame.</summary>
+public sealed class MainThreadQueue
 {
-    private static readonly ConcurrentQueue<Action> queue = new();
+    private readonly ConcurrentQueue<Action> queue = new();
 
-    public static void Post(Action work) => queue.Enqueue(work);
+    public void Post(Action work) => queue.Enqueue(work);
 
-    internal static void Drain()
+    internal void Drain()
     {
         while (queue.TryDequeue(out var work))
         {
@@ -23,6 +23,10 @@ public static class MainThread
             }
         }
     }
+}
 
-    internal static void Clear() => queue.Clear();
+/// <summary>The current world's <see cref="MainThreadQueue"/>: capture the world first when posting from elsewhere.</summary>
+public static class MainThread
+{
+    public static void Post(Action work) => GameWorld.Current.mainThread.Post(work);
 }

@@ -25,7 +25,8 @@ public sealed class SceneObject
     public SceneObject(string name = "GameObject", SceneObject? parent = null)
     {
         this.name = name;
-        scene = World.SceneForNewObjects;
+        world = parent?.world ?? GameWorld.Current;
+        scene = world.SceneForNewObjects;
         if (parent != null)
         {
             parentObject = parent;
@@ -39,6 +40,9 @@ public sealed class SceneObject
     }
 
     public string name { get; set; }
+
+    /// <summary>The world the object lives in: the parent's, or the one current when it was made.</summary>
+    internal GameWorld world { get; }
 
     public string tag { get; set; } = "Untagged";
 
@@ -96,7 +100,7 @@ public sealed class SceneObject
         var isActive = activeInHierarchy;
         if (wasActive != isActive)
         {
-            World.ActiveChanged(this, isActive);
+            world.ActiveChanged(this, isActive);
         }
     }
 
@@ -241,6 +245,11 @@ public sealed class SceneObject
             return;
         }
 
+        if (newParent != null && newParent.world != world)
+        {
+            throw new InvalidOperationException($"'{name}' cannot move under '{newParent.name}' of another world.");
+        }
+
         for (var node = newParent; node != null; node = node.parentObject)
         {
             if (node == this)
@@ -290,7 +299,7 @@ public sealed class SceneObject
         var isActive = activeInHierarchy;
         if (wasActive != isActive)
         {
-            World.ActiveChanged(this, isActive);
+            world.ActiveChanged(this, isActive);
         }
     }
 
@@ -373,7 +382,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
-        World.ComponentAdded(component);
+        world.ComponentAdded(component);
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);
@@ -482,7 +491,7 @@ public sealed class SceneObject
     {
         if (target != null && !target.isDestroyed)
         {
-            World.QueueDestroy(target);
+            target.world.QueueDestroy(target);
         }
     }
 
@@ -496,14 +505,15 @@ public sealed class SceneObject
         }
 
         root.scene.RemoveRoot(root);
-        World.Persistent.AddRoot(root);
-        root.MoveToScene(World.Persistent);
+        root.world.Persistent.AddRoot(root);
+        root.MoveToScene(root.world.Persistent);
     }
 
     /// <summary>Makes a new object from a template; its behaviours wake once the whole copy exists.</summary>
     public static SceneObject Instantiate(Template template, Vector3? position = null, SceneObject? parent = null, bool worldPositionStays = false)
     {
-        World.BeginBuild();
+        var world = parent?.world ?? GameWorld.Current;
+        world.BeginBuild();
         try
         {
             var made = template.Build();
@@ -521,7 +531,7 @@ public sealed class SceneObject
         }
         finally
         {
-            World.EndBuild();
+            world.EndBuild();
         }
     }
 

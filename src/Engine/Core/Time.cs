@@ -1,6 +1,28 @@
 namespace Tilebloom.Engine.Core;
 
-/// <summary>The fixed logic clock. Every frame is exactly 1/60 s so per-frame speeds and runs are deterministic.</summary>
+/// <summary>
+/// The logic clock of one world. Every frame is exactly 1/60 s so per-frame speeds and runs are deterministic.
+/// It is also the one place the device's date and time are read.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>Logic frames stepped since the world began.</summary>
+    public int frameCount { get; private set; }
+
+    /// <summary>Seconds of logic time since the world began.</summary>
+    public float time { get; private set; }
+
+    /// <summary>The device's local date and time; a test sets its own.</summary>
+    public Func<DateTime> deviceNow { get; set; } = static () => DateTime.Now;
+
+    internal void Advance()
+    {
+        frameCount++;
+        time = frameCount * Time.FixedStep;
+    }
+}
+
+/// <summary>The current world's <see cref="Clock"/>, by the names the game uses.</summary>
 public static class Time
 {
     public const float FixedStep = 1f / 60f;
@@ -8,21 +30,9 @@ public static class Time
     /// <summary>Seconds of the current logic frame.</summary>
     public static float deltaTime => FixedStep;
 
-    /// <summary>Seconds of logic time since the clock was reset.</summary>
-    public static float time { get; private set; }
+    /// <summary>Seconds of logic time since the world began.</summary>
+    public static float time => GameWorld.Current.clock.time;
 
-    /// <summary>Logic frames stepped since the clock was reset.</summary>
-    public static int frameCount { get; private set; }
-
-    internal static void Advance()
-    {
-        frameCount++;
-        time = frameCount * FixedStep;
-    }
-
-    internal static void Reset()
-    {
-        frameCount = 0;
-        time = 0;
-    }
+    /// <summary>Logic frames stepped since the world began.</summary>
+    public static int frameCount => GameWorld.Current.clock.frameCount;
 }

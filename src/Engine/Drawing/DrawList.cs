@@ -20,7 +20,7 @@ public struct DrawItem
 /// renderer's own layer and order inside it, then by hierarchy order. UI elements sort by hierarchy within their canvas;
 /// a nested canvas with override sorting starts a group of its own.
 /// </summary>
-public sealed class DrawList
+public sealed class DrawList(GameWorld? world = null)
 {
     // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every build.
     private static readonly Comparison<DrawItem> Order = Compare;
@@ -29,12 +29,14 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawItem> Items => items;
 
+    /// <summary>Lists what the given world (or else the current one) shows.</summary>
     public void Build()
     {
+        var of = world ?? GameWorld.Current;
         items.Clear();
         counter = 0;
-        VisitRoots(World.ActiveScene.Roots);
-        VisitRoots(World.Persistent.Roots);
+        VisitRoots(of.ActiveScene.Roots);
+        VisitRoots(of.Persistent.Roots);
 
         items.Sort(Order);
     }

@@ -1,18 +1,21 @@
+using System.Collections.Concurrent;
+
 namespace Tilebloom.Engine.Drawing;
 
 /// <summary>
 /// The sorting layers in drawing order, lowest first, as the game declares them. "Default" always exists, and a
-/// name the game never declared sorts with it.
+/// name the game never declared sorts with it. The order is the program's, the same in every world: the game
+/// declares it once, and worlds on several threads read it (and name new layers) at once.
 /// </summary>
 public static class SortingLayers
 {
     public const string Default = "Default";
 
     // Every name ever used gets a small id, so a renderer finds its rank with one array read however late the
-    // game declares its order.
-    private static readonly Dictionary<string, int> ids = new(StringComparer.Ordinal) { [Default] = 0 };
-    private static string[] declared = [Default];
-    private static int[] ranks = [0];
+    // game declares its order. An id is handed out only once the ranks have room for it.
+    private static readonly ConcurrentDictionary<string, int> ids = new(StringComparer.Ordinal) { [Default] = 0 };
+    private static readonly Lock naming = new();
+    private static volatile Order order = new([Default], [0]);
 
     /// <summary>Sets the drawing order, lowest first; "Default" must be among the names.</summary>
     public static void Declare(params string[] lowestFirst)
@@ -22,40 +25,59 @@ public static class SortingLayers
             throw new ArgumentException($"the sorting layers must include \"{Default}\"", nameof(lowestFirst));
         }
 
-        declared = [.. lowestFirst];
-        foreach (var name in lowestFirst)
+        lock (naming)
         {
-            Id(name);
-        }
+            string[] declared = [.. lowestFirst];
+            foreach (var name in declared)
+            {
+                Id(name);
+            }
 
-        foreach (var (name, id) in ids)
-        {
-            ranks[id] = RankByName(name);
+            var ranks = new int[order.ranks.Length];
+            foreach (var (name, id) in ids)
+            {
+                ranks[id] = RankByName(declared, name);
+            }
+
+            order = new Order(declared, ranks);
         }
     }
 
-    public static int Rank(string layerName) => ranks[Id(layerName)];
+    public static int Rank(string layerName) => RankOf(Id(layerName));
 
-    internal static int RankOf(int id) => ranks[id];
+    internal static int RankOf(int id) => order.ranks[id];
 
     internal static int Id(string name)
     {
-        if (!ids.TryGetValue(name, out var id))
+        if (ids.TryGetValue(name, out var id))
         {
-            id = ids.Count;
-            ids[name] = id;
-            Array.Resize(ref ranks, id + 1);
-            ranks[id] = RankByName(name);
+            return id;
         }
 
-        return id;
+        lock (naming)
+        {
+            if (!ids.TryGetValue(name, out id))
+            {
+                id = ids.Count;
+                var ranks = order.ranks;
+                Array.Resize(ref ranks, id + 1);
+                ranks[id] = RankByName(order.declared, name);
+                order = new Order(order.declared, ranks);
+                ids[name] = id;
+            }
+
+            return id;
+        }
     }
 
-    private static int RankByName(string name)
+    private static int RankByName(string[] declared, string name)
     {
         var index = Array.IndexOf(declared, name);
         return index >= 0 ? index : Array.IndexOf(declared, Default);
     }
+
+    // Swapped whole, so a reader never sees names and ranks from two different declarations.
+    private sealed record Order(string[] declared, int[] ranks);
 }
 
 /// <summary>A sorting layer by name; its rank follows the declared order.</summary>

@@ -1,32 +1,25 @@
-using Tilebloom.Engine.UI;
+using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Engine.Input;
 
 /// <summary>
-/// The keys the game asks about. The host hands over each press as it happened; every press acts in a frame
+/// The keys a world asks about. The host hands over each press as it happened; every press acts in a frame
 /// of its own, so two quick taps are two presses and one tap is never two.
 /// </summary>
-public static class Keyboard
+public sealed class KeyboardState(GameWorld world)
 {
-    private static int backQueued;
-    private static int confirmQueued;
+    private int backQueued;
+    private int confirmQueued;
 
     /// <summary>The back key (Esc) went down during this frame.</summary>
-    public static bool backPressedThisFrame { get; private set; }
+    public bool backPressedThisFrame { get; private set; }
 
-    public static void PressBack() => backQueued++;
+    public void PressBack() => backQueued++;
 
     /// <summary>Enter: ends the edit of a focused field, otherwise clicks the default button on top.</summary>
-    public static void PressConfirm() => confirmQueued++;
+    public void PressConfirm() => confirmQueued++;
 
-    internal static void Reset()
-    {
-        backQueued = 0;
-        confirmQueued = 0;
-        backPressedThisFrame = false;
-    }
-
-    internal static void Process()
+    internal void Process()
     {
         backPressedThisFrame = backQueued > 0;
         if (backPressedThisFrame)
@@ -40,13 +33,25 @@ public static class Keyboard
         }
 
         confirmQueued--;
-        if (InputField.Focused != null)
+        if (world.focusedField is { } field)
         {
-            InputField.Focused.EndEdit();
+            field.EndEdit();
         }
         else
         {
-            PointerInput.TopmostDefaultButton()?.Click();
+            world.pointer.TopmostDefaultButton()?.Click();
         }
     }
+}
+
+/// <summary>The current world's <see cref="KeyboardState"/>, by the names the game uses.</summary>
+public static class Keyboard
+{
+    private static KeyboardState keys => GameWorld.Current.keyboard;
+
+    public static bool backPressedThisFrame => keys.backPressedThisFrame;
+
+    public static void PressBack() => keys.PressBack();
+
+    public static void PressConfirm() => keys.PressConfirm();
 }

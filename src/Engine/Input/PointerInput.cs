@@ -19,21 +19,21 @@ public interface IPointerUpHandler
 }
 
 /// <summary>
-/// The single pointer (multi-touch off). Hosts queue presses, moves and wheel turns in screen pixels; each frame
+/// A world's single pointer (multi-touch off). Hosts queue presses, moves and wheel turns in screen pixels; each frame
 /// routes them: UI first (topmost element that catches the pointer), then the topmost world collider.
 /// </summary>
-public static class PointerInput
+public sealed class PointerRouter(GameWorld world)
 {
     private const float DragThreshold = 12f;
 
-    private static readonly Queue<(Kind kind, Vector2 at)> events = new();
-    private static readonly List<Collider2D> hits = [];
-    private static readonly DrawList uiOrder = new();
-    private static Button? pressedButton;
-    private static RecyclingListView? dragList;
-    private static SceneObject? pressedWorld;
-    private static Vector2 downAt;
-    private static bool dragging;
+    private readonly Queue<(Kind kind, Vector2 at)> events = new();
+    private readonly List<Collider2D> hits = [];
+    private readonly DrawList uiOrder = new(world);
+    private Button? pressedButton;
+    private RecyclingListView? dragList;
+    private SceneObject? pressedWorld;
+    private Vector2 downAt;
+    private bool dragging;
 
     private enum Kind
     {
@@ -44,41 +44,28 @@ public static class PointerInput
     }
 
     /// <summary>The pointer went down during this frame.</summary>
-    public static bool pressedThisFrame { get; private set; }
+    public bool pressedThisFrame { get; private set; }
 
     /// <summary>The pointer came up during this frame.</summary>
-    public static bool releasedThisFrame { get; private set; }
+    public bool releasedThisFrame { get; private set; }
 
-    public static bool isHeld { get; private set; }
+    public bool isHeld { get; private set; }
 
-    public static Vector2 screenPosition { get; private set; }
+    public Vector2 screenPosition { get; private set; }
 
     /// <summary>Name of the object the last press landed on (UI element or world collider), or null.</summary>
-    public static string? lastHit { get; private set; }
+    public string? lastHit { get; private set; }
 
-    public static void Down(Vector2 screen) => events.Enqueue((Kind.Down, screen));
+    public void Down(Vector2 screen) => events.Enqueue((Kind.Down, screen));
 
-    public static void Up(Vector2 screen) => events.Enqueue((Kind.Up, screen));
+    public void Up(Vector2 screen) => events.Enqueue((Kind.Up, screen));
 
-    public static void Move(Vector2 screen) => events.Enqueue((Kind.Move, screen));
+    public void Move(Vector2 screen) => events.Enqueue((Kind.Move, screen));
 
     /// <summary>Wheel turn; positive scrolls the list under the pointer down its content.</summary>
-    public static void Scroll(Vector2 screen, float amount) => events.Enqueue((Kind.Scroll, new Vector2(screen.X, amount)));
+    public void Scroll(Vector2 screen, float amount) => events.Enqueue((Kind.Scroll, new Vector2(screen.X, amount)));
 
-    internal static void Reset()
-    {
-        events.Clear();
-        pressedButton = null;
-        dragList = null;
-        pressedWorld = null;
-        isHeld = false;
-        dragging = false;
-        pressedThisFrame = false;
-        releasedThisFrame = false;
-        lastHit = null;
-    }
-
-    internal static void Process()
+    internal void Process()
     {
         pressedThisFrame = false;
         releasedThisFrame = false;
@@ -102,13 +89,13 @@ public static class PointerInput
         }
     }
 
-    private static Vector2 ToWorld(Vector2 screen)
+    private Vector2 ToWorld(Vector2 screen)
     {
-        var world = Camera.main?.ScreenToWorldPoint(screen) ?? Vector3.Zero;
-        return new Vector2(world.X, world.Y);
+        var at = world.MainCamera?.ScreenToWorldPoint(screen) ?? Vector3.Zero;
+        return new Vector2(at.X, at.Y);
     }
 
-    private static void OnDown(Vector2 screen)
+    private void OnDown(Vector2 screen)
     {
         pressedThisFrame = true;
         isHeld = true;
@@ -139,13 +126,13 @@ public static class PointerInput
             }
             else
             {
-                InputField.Focused?.EndEdit();
+                world.focusedField?.EndEdit();
             }
 
             return;
         }
 
-        InputField.Focused?.EndEdit();
+        world.focusedField?.EndEdit();
         pressedWorld = TopmostCollider(point)?.gameObject;
         lastHit = pressedWorld?.name;
         if (pressedWorld != null)
@@ -154,7 +141,7 @@ public static class PointerInput
         }
     }
 
-    private static void OnMove(Vector2 screen)
+    private void OnMove(Vector2 screen)
     {
         var delta = screen - screenPosition;
         screenPosition = screen;
@@ -175,14 +162,14 @@ public static class PointerInput
 
         if (dragging && dragList.IsAlive)
         {
-            var camera = Camera.main;
+            var camera = world.MainCamera;
             var canvas = dragList.gameObject.GetComponentInParent<Canvas>();
             var unitsPerPixel = camera == null || canvas == null ? 1f : 1f / camera.PixelsPerUnit / canvas.UnitScale;
             dragList.ScrollBy(-delta.Y * unitsPerPixel);
         }
     }
 
-    private static void OnUp(Vector2 screen)
+    private void OnUp(Vector2 screen)
     {
         releasedThisFrame = true;
         isHeld = false;
@@ -201,15 +188,15 @@ public static class PointerInput
             }
         }
 
-        var world = pressedWorld;
+        var pressed = pressedWorld;
         pressedWorld = null;
-        if (world is { IsAlive: true })
+        if (pressed is { IsAlive: true })
         {
-            Notify<IPointerUpHandler>(world, static h => h.OnPointerUp());
+            Notify<IPointerUpHandler>(pressed, static h => h.OnPointerUp());
         }
     }
 
-    private static void OnScroll(Vector2 packed)
+    private void OnScroll(Vector2 packed)
     {
         var point = ToWorld(new Vector2(packed.X, screenPosition.Y));
         var list = TopmostGraphic(point)?.gameObject.GetComponentInParent<RecyclingListView>();
@@ -229,7 +216,7 @@ public static class PointerInput
     }
 
     /// <summary>The topmost visible UI element under a world point that catches the pointer.</summary>
-    public static Graphic? TopmostGraphic(Vector2 point)
+    public Graphic? TopmostGraphic(Vector2 point)
     {
         uiOrder.Build();
         var items = uiOrder.Items;
@@ -250,7 +237,7 @@ public static class PointerInput
     }
 
     /// <summary>The default button drawn on top of all others that can be clicked, if any.</summary>
-    public static Button? TopmostDefaultButton()
+    public Button? TopmostDefaultButton()
     {
         uiOrder.Build();
         var items = uiOrder.Items;
@@ -268,14 +255,14 @@ public static class PointerInput
     }
 
     /// <summary>The clickable button under a world point (for the hand pointer), if any.</summary>
-    public static Button? ButtonAt(Vector2 point) =>
+    public Button? ButtonAt(Vector2 point) =>
         TopmostGraphic(point)?.gameObject.GetComponentInParent<Button>() is { CanClick: true } button ? button : null;
 
     /// <summary>The collider under a world point whose object is drawn on top.</summary>
-    public static Collider2D? TopmostCollider(Vector2 point)
+    public Collider2D? TopmostCollider(Vector2 point)
     {
         hits.Clear();
-        Physics2D.OverlapPointAll(point, hits);
+        world.colliders.OverlapPointAll(point, hits);
         Collider2D? best = null;
         (int, int, int, int) bestKey = default;
         foreach (var hit in hits)
@@ -304,4 +291,36 @@ public static class PointerInput
             ? (outer.sortingLayerRank, outer.sortingOrder, own?.sortingLayerRank ?? 0, own?.sortingOrder ?? 0)
             : (own?.sortingLayerRank ?? 0, own?.sortingOrder ?? 0, 0, 0);
     }
+}
+
+/// <summary>The current world's <see cref="PointerRouter"/>, by the names the game and hosts use.</summary>
+public static class PointerInput
+{
+    private static PointerRouter pointer => GameWorld.Current.pointer;
+
+    public static bool pressedThisFrame => pointer.pressedThisFrame;
+
+    public static bool releasedThisFrame => pointer.releasedThisFrame;
+
+    public static bool isHeld => pointer.isHeld;
+
+    public static Vector2 screenPosition => pointer.screenPosition;
+
+    public static string? lastHit => pointer.lastHit;
+
+    public static void Down(Vector2 screen) => pointer.Down(screen);
+
+    public static void Up(Vector2 screen) => pointer.Up(screen);
+
+    public static void Move(Vector2 screen) => pointer.Move(screen);
+
+    public static void Scroll(Vector2 screen, float amount) => pointer.Scroll(screen, amount);
+
+    public static Graphic? TopmostGraphic(Vector2 point) => pointer.TopmostGraphic(point);
+
+    public static Button? TopmostDefaultButton() => pointer.TopmostDefaultButton();
+
+    public static Button? ButtonAt(Vector2 point) => pointer.ButtonAt(point);
+
+    public static Collider2D? TopmostCollider(Vector2 point) => pointer.TopmostCollider(point);
 }

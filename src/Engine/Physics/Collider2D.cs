@@ -19,7 +19,7 @@ public abstract class Collider2D : Component
         return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
     }
 
-    internal override void OnRemoved() => Physics2D.Unregister(this);
+    internal override void OnRemoved() => gameObject.world.colliders.Unregister(this);
 }
 
 /// <summary>An axis-aligned box, sized in the object's local units and scaled with it.</summary>

@@ -1,20 +1,19 @@
 using System.Numerics;
+using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Engine.Physics;
 
-/// <summary>Point and box queries over the enabled colliders of active objects.</summary>
-public static class Physics2D
+/// <summary>A world's colliders: point and box queries over the enabled colliders of active objects.</summary>
+public sealed class ColliderSet
 {
-    private static readonly List<Collider2D> colliders = [];
+    private readonly List<Collider2D> colliders = [];
 
-    internal static void Register(Collider2D collider) => colliders.Add(collider);
+    internal void Register(Collider2D collider) => colliders.Add(collider);
 
-    internal static void Unregister(Collider2D collider) => colliders.Remove(collider);
-
-    internal static void Clear() => colliders.Clear();
+    internal void Unregister(Collider2D collider) => colliders.Remove(collider);
 
     /// <summary>The first collider containing the point (most recently created first), or null.</summary>
-    public static Collider2D? OverlapPoint(Vector2 point)
+    public Collider2D? OverlapPoint(Vector2 point)
     {
         for (var i = colliders.Count - 1; i >= 0; i--)
         {
@@ -29,7 +28,7 @@ public static class Physics2D
     }
 
     /// <summary>Every collider containing the point, appended to results; returns how many.</summary>
-    public static int OverlapPointAll(Vector2 point, List<Collider2D> results)
+    public int OverlapPointAll(Vector2 point, List<Collider2D> results)
     {
         var found = 0;
         foreach (var collider in colliders)
@@ -45,7 +44,7 @@ public static class Physics2D
     }
 
     /// <summary>The first collider overlapping an axis-aligned box around centre, or null.</summary>
-    public static Collider2D? OverlapBox(Vector2 centre, Vector2 size)
+    public Collider2D? OverlapBox(Vector2 centre, Vector2 size)
     {
         var (min, max) = Box(centre, size);
         for (var i = colliders.Count - 1; i >= 0; i--)
@@ -60,7 +59,7 @@ public static class Physics2D
     }
 
     /// <summary>Every collider overlapping the box, appended to results; returns how many.</summary>
-    public static int OverlapBoxAll(Vector2 centre, Vector2 size, List<Collider2D> results)
+    public int OverlapBoxAll(Vector2 centre, Vector2 size, List<Collider2D> results)
     {
         var (min, max) = Box(centre, size);
         var found = 0;
@@ -92,4 +91,18 @@ public static class Physics2D
         var (cMin, cMax) = collider.Bounds;
         return cMin.X <= max.X && cMax.X >= min.X && cMin.Y <= max.Y && cMax.Y >= min.Y;
     }
+}
+
+/// <summary>The current world's <see cref="ColliderSet"/>, by the names the game uses.</summary>
+public static class Physics2D
+{
+    private static ColliderSet colliders => GameWorld.Current.colliders;
+
+    public static Collider2D? OverlapPoint(Vector2 point) => colliders.OverlapPoint(point);
+
+    public static int OverlapPointAll(Vector2 point, List<Collider2D> results) => colliders.OverlapPointAll(point, results);
+
+    public static Collider2D? OverlapBox(Vector2 centre, Vector2 size) => colliders.OverlapBox(centre, size);
+
+    public static int OverlapBoxAll(Vector2 centre, Vector2 size, List<Collider2D> results) => colliders.OverlapBoxAll(centre, size, results);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.UI;
@@ -12,40 +13,42 @@ public sealed class AssetException(string path, string problem, Exception? inner
 }
 
 /// <summary>
-/// Assets by path: text (JSON) embedded in the game's assemblies, object templates, sprite sheets and clips
-/// registered by the game's layout code.
+/// Assets by path: text (JSON) embedded in the game's assemblies, which every world shares, and the object
+/// templates, sprite sheets and clips the game's layout code registers in the current world (registering is
+/// ordered, a later registration wrapping an earlier one, so each world keeps its own).
 /// </summary>
 public static class Resources
 {
-    private static readonly List<Assembly> assemblies = [];
+    private static readonly ConcurrentDictionary<Assembly, bool> assemblies = new();
 
     // Logical names always use '/' (Windows builds name embedded files with a backslash) → the assembly and its own name.
-    private static readonly Dictionary<string, (Assembly assembly, string name)> files = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Template> templates = [];
-    private static readonly Dictionary<string, string[]> sheets = [];
-    private static readonly Dictionary<string, AnimationClip> clips = [];
+    private static readonly ConcurrentDictionary<string, (Assembly assembly, string name)> files = new(StringComparer.Ordinal);
+
+    private static WorldAssets registered => GameWorld.Current.assets;
 
     /// <summary>Makes an assembly's embedded files loadable by their logical names ("LevelGame/Level12").</summary>
     public static void AddAssembly(Assembly assembly)
     {
-        if (assemblies.Contains(assembly))
+        if (assemblies.ContainsKey(assembly))
         {
             return;
         }
 
-        assemblies.Add(assembly);
+        // The files first: another thread that finds the assembly marked finds its files too.
         foreach (var name in assembly.GetManifestResourceNames())
         {
             files.TryAdd(name.Replace('\\', '/'), (assembly, name));
         }
+
+        assemblies.TryAdd(assembly, true);
     }
 
-    public static void RegisterTemplate(string path, Func<SceneObject> build) => templates[path] = new Template(path, build);
+    public static void RegisterTemplate(string path, Func<SceneObject> build) => registered.templates[path] = new Template(path, build);
 
     public static void RegisterSpriteSheet(string path, int count) =>
-        sheets[path] = Enumerable.Range(0, count).Select(i => $"{path}/{i}").ToArray();
+        registered.sheets[path] = Enumerable.Range(0, count).Select(i => $"{path}/{i}").ToArray();
 
-    public static void RegisterClip(string path, AnimationClip clip) => clips[path] = clip;
+    public static void RegisterClip(string path, AnimationClip clip) => registered.clips[path] = clip;
 
     /// <summary>The text of an embedded file; throws <see cref="AssetException"/> when there is none.</summary>
     public static string LoadText(string path)
@@ -73,11 +76,20 @@ public static class Resources
     }
 
     public static Template LoadTemplate(string path) =>
-        templates.TryGetValue(path, out var template) ? template : throw new AssetException(path, "no such template");
+        registered.templates.TryGetValue(path, out var template) ? template : throw new AssetException(path, "no such template");
 
     public static string[] LoadSprites(string path) =>
-        sheets.TryGetValue(path, out var keys) ? keys : throw new AssetException(path, "no such sprite sheet");
+        registered.sheets.TryGetValue(path, out var keys) ? keys : throw new AssetException(path, "no such sprite sheet");
 
     public static AnimationClip LoadClip(string path) =>
-        clips.TryGetValue(path, out var clip) ? clip : throw new AssetException(path, "no such clip");
+        registered.clips.TryGetValue(path, out var clip) ? clip : throw new AssetException(path, "no such clip");
+}
+
+/// <summary>The templates, sprite sheets, clips and inline icons registered in one world.</summary>
+internal sealed class WorldAssets
+{
+    public readonly Dictionary<string, Template> templates = [];
+    public readonly Dictionary<string, string[]> sheets = [];
+    public readonly Dictionary<string, AnimationClip> clips = [];
+    public readonly Dictionary<int, string> inlineSprites = [];
 }

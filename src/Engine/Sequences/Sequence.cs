@@ -46,15 +46,17 @@ public sealed class Sequence : IWait
             Waiting = null;
         }
 
-        yieldFrame = Time.frameCount;
+        yieldFrame = Frame;
         yieldedAtEnd = endOfFrame;
         return RunToNextWait();
     }
 
     private bool KeepsWaiting(bool endOfFrame) =>
         Waiting is Wait.EndOfFrameWait != endOfFrame
-        || (yieldFrame == Time.frameCount && yieldedAtEnd == endOfFrame)
+        || (yieldFrame == Frame && yieldedAtEnd == endOfFrame)
         || (Waiting is IWait wait && wait.KeepWaiting());
+
+    private int Frame => owner.gameObject.world.clock.frameCount;
 
     private bool RunToNextWait()
     {

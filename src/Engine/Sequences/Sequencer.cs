@@ -3,13 +3,13 @@ using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Engine.Sequences;
 
-/// <summary>Resumes every running sequence once per frame, in the order they were started.</summary>
-internal static class Sequencer
+/// <summary>Resumes every running sequence of a world once per frame, in the order they were started.</summary>
+internal sealed class Sequencer
 {
-    private static readonly List<Sequence> running = [];
-    private static bool resuming;
+    private readonly List<Sequence> running = [];
+    private bool resuming;
 
-    public static Sequence Start(Behaviour owner, IEnumerator routine)
+    public Sequence Start(Behaviour owner, IEnumerator routine)
     {
         var sequence = new Sequence(owner, routine);
         if (owner.isDestroyed || !owner.gameObject.activeInHierarchy)
@@ -24,7 +24,7 @@ internal static class Sequencer
         return sequence;
     }
 
-    public static void StopAll(Behaviour owner)
+    public void StopAll(Behaviour owner)
     {
         foreach (var sequence in running)
         {
@@ -35,9 +35,7 @@ internal static class Sequencer
         }
     }
 
-    public static void Clear() => running.Clear();
-
-    public static int RunningCount
+    public int RunningCount
     {
         get
         {
@@ -54,11 +52,11 @@ internal static class Sequencer
         }
     }
 
-    public static void ResumeFrame() => Resume(endOfFrame: false);
+    public void ResumeFrame() => Resume(endOfFrame: false);
 
-    public static void ResumeEndOfFrame() => Resume(endOfFrame: true);
+    public void ResumeEndOfFrame() => Resume(endOfFrame: true);
 
-    private static void Resume(bool endOfFrame)
+    private void Resume(bool endOfFrame)
     {
         if (resuming)
         {

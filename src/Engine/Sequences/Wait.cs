@@ -14,7 +14,7 @@ public static class Wait
     /// <summary>Resume once this many seconds of logic time have passed (0.5 s = the 30th frame after the yield).</summary>
     public static IWait Seconds(float seconds) => new SecondsWait(seconds);
 
-    /// <summary>Resume after the frame has been drawn.</summary>
+    /// <summary>Resume at the end of the frame, after every behaviour's late update.</summary>
     public static readonly IWait EndOfFrame = new EndOfFrameWait();
 
     /// <summary>Resume as soon as the condition holds; checked at once and then every frame.</summary>
@@ -25,10 +25,11 @@ public static class Wait
 
     private sealed class SecondsWait(float seconds) : IWait
     {
-        private readonly int startFrame = Time.frameCount;
+        private readonly Clock clock = GameWorld.Current.clock;
+        private readonly int startFrame = GameWorld.Current.clock.frameCount;
 
         // A tiny tolerance keeps 30 × (1/60) from missing 0.5 by a rounding error.
-        public bool KeepWaiting() => (Time.frameCount - startFrame) * Time.FixedStep < seconds - 1e-5f;
+        public bool KeepWaiting() => (clock.frameCount - startFrame) * Time.FixedStep < seconds - 1e-5f;
     }
 
     private sealed class UntilWait(Func<bool> condition) : IWait

@@ -11,7 +11,14 @@ public sealed class InputField : Behaviour
     private string content = "";
 
     /// <summary>The field that has the keyboard, if any.</summary>
-    public static InputField? Focused { get; private set; }
+    /// <summary>The current world's field that takes the keyboard, if any.</summary>
+    public static InputField? Focused => GameWorld.Current.focusedField;
+
+    private InputField? focused
+    {
+        get => gameObject.world.focusedField;
+        set => gameObject.world.focusedField = value;
+    }
 
     public Label? textComponent { get; set; }
 
@@ -28,7 +35,7 @@ public sealed class InputField : Behaviour
 
     public bool interactable { get; set; } = true;
 
-    public bool isFocused => Focused == this && IsAlive;
+    public bool isFocused => focused == this && IsAlive;
 
     public int caretPosition { get; private set; }
 
@@ -65,12 +72,12 @@ public sealed class InputField : Behaviour
             return;
         }
 
-        if (Focused != null && Focused != this)
+        if (focused != null && focused != this)
         {
-            Focused.EndEdit();
+            focused.EndEdit();
         }
 
-        Focused = this;
+        focused = this;
         caretPosition = content.Length;
         Refresh();
     }
@@ -106,12 +113,12 @@ public sealed class InputField : Behaviour
     /// <summary>Leaves the field (enter, a press elsewhere): the end-edit listeners get the text.</summary>
     public void EndEdit()
     {
-        if (Focused != this)
+        if (focused != this)
         {
             return;
         }
 
-        Focused = null;
+        focused = null;
         Refresh();
         foreach (var listener in onEndEdit.ToArray())
         {
@@ -121,9 +128,9 @@ public sealed class InputField : Behaviour
 
     protected internal override void OnDisable()
     {
-        if (Focused == this)
+        if (focused == this)
         {
-            Focused = null;
+            focused = null;
         }
     }
 
@@ -140,5 +147,4 @@ public sealed class InputField : Behaviour
         }
     }
 
-    internal static void ClearFocus() => Focused = null;
 }

@@ -12,10 +12,10 @@ public enum TextAlign
 /// <summary>One piece of a label's text: plain characters or an inline icon from <c>&lt;sprite=N&gt;</c>.</summary>
 public readonly record struct TextRun(string text, string? spriteKey);
 
-/// <summary>Maps the inline icon numbers of labels to sprite keys.</summary>
+/// <summary>Maps the inline icon numbers of the current world's labels to sprite keys.</summary>
 public static class InlineSprites
 {
-    private static readonly Dictionary<int, string> keys = [];
+    private static Dictionary<int, string> keys => GameWorld.Current.assets.inlineSprites;
 
     public static void Register(int index, string spriteKey) => keys[index] = spriteKey;
 
@@ -47,7 +47,7 @@ public sealed class Label : Graphic
     public float fontSize { get; set; } = 48;
 
     /// <summary>The player's text size factor, applied to every label as it is drawn (shrink-to-fit still holds).</summary>
-    public static float textScale { get; set; } = 1f;
+    public static float textScale { get => GameWorld.Current.textScale; set => GameWorld.Current.textScale = value; }
 
     public TextAlign alignment { get; set; } = TextAlign.Center;
 

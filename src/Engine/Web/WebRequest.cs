@@ -32,8 +32,6 @@ public sealed class WebRequest : IWait
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    private static int running;
-
     private readonly HttpMethod method;
     private readonly string url;
     private readonly string? body;
@@ -64,8 +62,11 @@ public sealed class WebRequest : IWait
 
     public string error { get; private set; } = "";
 
-    /// <summary>Requests sent whose outcome is not yet queued for the main thread (lets a host step frames in lockstep with replies).</summary>
-    public static int inFlight => Volatile.Read(ref running);
+    /// <summary>
+    /// The current world's requests whose outcome is not yet queued for its main thread (lets a host step
+    /// frames in lockstep with replies).
+    /// </summary>
+    public static int inFlight => Volatile.Read(ref GameWorld.Current.webRequestsInFlight);
 
     public static WebRequest Get(string url) => new(HttpMethod.Get, url, null, "application/json");
 
@@ -77,14 +78,14 @@ public sealed class WebRequest : IWait
     /// <summary>Starts the request; yield the returned request in a sequence to wait for it.</summary>
     public WebRequest Send()
     {
-        _ = RunAsync(null);
+        _ = RunAsync(GameWorld.Current, null);
         return this;
     }
 
     /// <summary>Starts the request and calls back on the main thread, unless the owner is gone by then.</summary>
     public WebRequest Send(Component owner, Action<WebRequest> onDone)
     {
-        _ = RunAsync(() =>
+        _ = RunAsync(owner.gameObject.world, () =>
         {
             if (owner.IsAlive)
             {
@@ -94,13 +95,14 @@ public sealed class WebRequest : IWait
         return this;
     }
 
-    private async Task RunAsync(Action? callback)
+    // The outcome goes back to the world that sent the request, whichever thread finishes it.
+    private async Task RunAsync(GameWorld world, Action? callback)
     {
-        Interlocked.Increment(ref running);
+        Interlocked.Increment(ref world.webRequestsInFlight);
         try
         {
             var outcome = await FetchAsync().ConfigureAwait(false);
-            MainThread.Post(() =>
+            world.mainThread.Post(() =>
             {
                 (result, responseCode, text, error) = outcome;
                 isDone = true;
@@ -109,7 +111,7 @@ public sealed class WebRequest : IWait
         }
         finally
         {
-            Interlocked.Decrement(ref running);
+            Interlocked.Decrement(ref world.webRequestsInFlight);
         }
     }
 

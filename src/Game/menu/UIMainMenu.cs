@@ -22,9 +22,9 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
     /// <summary>The glow behind the lifted level-mode button: above the blur, below the button.</summary>
     public const int FirstRunHaloOrder = MenuSorting.Blur + 1;
 
-    private static UIMainMenu? current;
+    private static readonly WorldValue<UIMainMenu?> current = new(null);
 
-    public static UIMainMenu? instance => Live(current);
+    public static UIMainMenu? instance => Live(current.value);
 
     public SceneObject? alertQuest;
     public SceneObject? handObject;
@@ -114,7 +114,7 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         Role<IMenuScreen>.Claim(this);

@@ -1,3 +1,4 @@
+using Tilebloom.Engine.Core;
 namespace Tilebloom.Game.Platform;
 
 /// <summary>What the platform services put on screen. The screen layer draws it and installs itself here.</summary>
@@ -16,6 +17,8 @@ public interface IPlatformDisplay
 
 public static class PlatformDisplay
 {
-    /// <summary>The installed display; without one (a bare test world) nothing is drawn.</summary>
-    public static IPlatformDisplay? current { get; set; }
+    private static readonly WorldValue<IPlatformDisplay?> installed = new(null);
+
+    /// <summary>The current world's display; without one (a bare test world) nothing is drawn.</summary>
+    public static IPlatformDisplay? current { get => installed.value; set => installed.value = value; }
 }

@@ -9,9 +9,9 @@ public sealed class PlatformTimers : Behaviour
 {
     public const string ObjectName = "PlatformTimers";
 
-    private static PlatformTimers? current;
+    private static readonly WorldValue<PlatformTimers?> current = new(null);
 
-    private static PlatformTimers instance => Live(current) ?? Create();
+    private static PlatformTimers instance => Live(current.value) ?? Create();
 
     public static void After(float seconds, Action then)
     {
@@ -28,8 +28,9 @@ public sealed class PlatformTimers : Behaviour
     {
         var root = new SceneObject(ObjectName);
         SceneObject.DontDestroyOnLoad(root);
-        current = root.AddComponent<PlatformTimers>();
-        return current;
+        var made = root.AddComponent<PlatformTimers>();
+        current.value = made;
+        return made;
     }
 
     private static IEnumerator Delay(float seconds, Action then)

@@ -14,9 +14,9 @@ namespace Tilebloom.Game.Quests;
 /// </summary>
 public sealed class TaskSystem : Behaviour, IQuestList
 {
-    private static TaskSystem? current;
+    private static readonly WorldValue<TaskSystem?> current = new(null);
 
-    public static TaskSystem? instance => Live(current);
+    public static TaskSystem? instance => Live(current.value);
 
     public List<Task> watchVideoTaskList = [];
     public List<Task> timeModeTaskList = [];
@@ -48,7 +48,7 @@ public sealed class TaskSystem : Behaviour, IQuestList
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         goldText = World.Find(UIBase.GOLD_TEXT)?.GetComponent<Label>();

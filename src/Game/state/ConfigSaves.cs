@@ -7,7 +7,7 @@ namespace Tilebloom.Game.State;
 // Loading the saved progress and the small save helpers. Every change is written at once.
 public static partial class Config
 {
-    private const float ITEM_SCALE_BAR = 0.8f;
+    internal const float ITEM_SCALE_BAR = 0.8f;
 
     /// <summary>
     /// Reads the saved progress into the fields and resets the per-round ones. The round

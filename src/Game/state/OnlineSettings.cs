@@ -15,14 +15,16 @@ public static class OnlineSettings
     public const string ShippedLeaderboardUrl = "http://127.0.0.1:8899";
     public const string ShippedTimeUrl = "http://127.0.0.1:8899";
 
-    public static string LeaderboardBaseUrl { get; set; } = ShippedLeaderboardUrl;
+    private static readonly PerWorld<Addresses> addresses = new();
 
-    public static string TimeBaseUrl { get; set; } = ShippedTimeUrl;
+    public static string LeaderboardBaseUrl { get => addresses.value.leaderboard; set => addresses.value.leaderboard = value; }
 
-    public static string Token { get; set; } = ShippedToken;
+    public static string TimeBaseUrl { get => addresses.value.time; set => addresses.value.time = value; }
+
+    public static string Token { get => addresses.value.token; set => addresses.value.token = value; }
 
     /// <summary>True while the built-in server is still starting; requests wait for it (a few seconds at most).</summary>
-    public static bool isStarting { get; set; }
+    public static bool isStarting { get => addresses.value.isStarting; set => addresses.value.isStarting = value; }
 
     private const float StartWaitSeconds = 10f;
 
@@ -60,6 +62,15 @@ public static class OnlineSettings
         {
             Log.Warning($"online settings '{Path.GetFileName(path)}' could not be read ({e.GetType().Name}); using the defaults");
         }
+    }
+
+    // One world's servers.
+    private sealed class Addresses
+    {
+        public string leaderboard = ShippedLeaderboardUrl;
+        public string time = ShippedTimeUrl;
+        public string token = ShippedToken;
+        public bool isStarting;
     }
 
     private static string? Text(JsonElement root, string key) =>

@@ -9,10 +9,10 @@ namespace Tilebloom.Game.State;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    private static SoundManager? current;
+    private static readonly WorldValue<SoundManager?> current = new(null);
     private AudioSource? source;
 
-    public static SoundManager? instance => Live(current);
+    public static SoundManager? instance => Live(current.value);
 
     public AudioSource audioSource => source ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
 
@@ -43,7 +43,7 @@ public sealed class SoundManager : Behaviour
             return;
         }
 
-        current = this;
+        current.value = this;
         _ = audioSource; // take (or add) the source now, before any scene plays through it
         SceneObject.DontDestroyOnLoad(gameObject);
     }

@@ -1,3 +1,4 @@
+using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 
 namespace Tilebloom.Game.State;
@@ -9,8 +10,14 @@ namespace Tilebloom.Game.State;
 /// </summary>
 public static class Wallet
 {
-    /// <summary>Raised after a change is saved, with the saved key and its new value.</summary>
-    public static event Action<string, int>? changed;
+    private static readonly PerWorld<Listeners> listeners = new();
+
+    /// <summary>Raised in the current world after a change is saved, with the saved key and its new value.</summary>
+    public static event Action<string, int>? changed
+    {
+        add => listeners.value.changed += value;
+        remove => listeners.value.changed -= value;
+    }
 
     /// <summary>Adds coins (negative to spend) and saves the total.</summary>
     public static void AddCoins(int amount)
@@ -55,7 +62,12 @@ public static class Wallet
     private static void Save(string key, int value)
     {
         SettingsStore.SetInt(key, value);
-        changed?.Invoke(key, value);
+        listeners.value.changed?.Invoke(key, value);
+    }
+
+    private sealed class Listeners
+    {
+        public Action<string, int>? changed;
     }
 
     private static ArgumentOutOfRangeException UnknownSkill(string skill) =>

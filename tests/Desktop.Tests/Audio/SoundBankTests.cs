@@ -3,20 +3,21 @@ using Tilebloom.Desktop.Audio;
 using Tilebloom.Desktop.Caching;
 using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Hosting;
 
 namespace Tilebloom.Desktop.Tests.Audio;
 
 public class SoundBankTests
 {
+    private readonly GameHost host = new();
+
     [Fact]
     public void Without_a_device_the_bank_is_silent_says_so_once_and_takes_every_command()
     {
         var lines = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = line => lines.Add(line);
-        try
+        Log.Sink = lines.Add;
+        using (var bank = SoundBank.Open(() => (SoundBank.Device.Missing, "")))
         {
-            using var bank = SoundBank.Open(() => (SoundBank.Device.Missing, ""));
             Assert.True(bank.IsSilent);
             foreach (var kind in Enum.GetValues<AudioCommandKind>())
             {
@@ -25,10 +26,6 @@ public class SoundBankTests
 
             bank.Update();
             Assert.Equal(0, bank.ClipCount);
-        }
-        finally
-        {
-            Log.Sink = sink;
         }
 
         Assert.Single(lines, line => line.Contains("audio", StringComparison.Ordinal));
@@ -79,7 +76,7 @@ public class SoundBankTests
         Assert.True(bank.IsPlaying(nextCamera));
 
         SceneObject.Destroy(nextCamera.gameObject);
-        World.EndFrame();
+        host.Step();
         bank.Update();
         Assert.False(bank.IsPlaying(nextCamera));
     }

@@ -5,6 +5,7 @@ using Tilebloom.Desktop.Art.Textures;
 using Tilebloom.Desktop.Caching;
 using Tilebloom.Desktop.Rendering;
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Hosting;
 
 namespace Tilebloom.Desktop.Tests.Caching;
 
@@ -14,17 +15,13 @@ public sealed class DiskCacheTests : IDisposable
     private const ulong Stamp = 0x5EED;
     private static readonly (string key, int width, int height)[] Sprites = [("ItemBlock/3", 64, 64), ("UI/Panel", 300, 200), ("BackGround/Background1", 96, 172)];
 
+    private readonly GameHost host = new();
     private readonly string folder = Directory.CreateTempSubdirectory("tilebloom-cache-").FullName;
     private readonly List<string> log = [];
-    private readonly Action<string> sink = Log.Sink;
 
     public DiskCacheTests() => Log.Sink = log.Add;
 
-    public void Dispose()
-    {
-        Log.Sink = sink;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
     public void Sprites_read_back_bit_for_bit_as_painted_afresh_and_are_not_written_again()

@@ -1,10 +1,12 @@
+using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 
 namespace Tilebloom.Engine.Tests.Settings;
 
-[Collection(StaticSettingsCollection.Name)]
 public sealed class SettingsStoreTests
 {
+    private readonly GameHost host = new();
+
     [Fact]
     public void Reads_fall_back_to_the_default_when_the_key_is_absent_or_of_the_other_type()
     {

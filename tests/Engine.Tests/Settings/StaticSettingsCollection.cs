@@ -1,6 +1,9 @@
 namespace Tilebloom.Engine.Tests.Settings;
 
-/// <summary>Tests that change process-wide state (the settings facade, environment variables) run alone.</summary>
+/// <summary>
+/// Tests that change what belongs to the process rather than to a world (environment variables, the program's
+/// sorting order) run alone.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class StaticSettingsCollection
 {

@@ -2,26 +2,22 @@ using Tilebloom.Engine.Audio;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.Hosting;
-using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Tests.Support;
 
 namespace Tilebloom.Game.Tests.Board;
 
 /// <summary>
 /// A round scene with a camera, a sound player, a bar, a recording level screen and the board, built from a
-/// level given in code, framed into a play area when one is given. Settings live in memory and <c>Config</c>
-/// starts from its initial values.
+/// level given in code, framed into a play area when one is given, in a game context of its own.
 /// </summary>
 public sealed class BoardScene
 {
     public BoardScene(LevelGame level, bool isShowLevel = false, int seed = 1, Action? settings = null, float[]? script = null, PlayArea? area = null)
     {
-        host = new GameHost(seed);
-        AudioBus.Clear();
-        SettingsStore.Use(new MemorySettingsBackend());
-        Config.ResetToInitialValues();
+        context = new GameContext(seed: seed);
         settings?.Invoke();
         BoardAssets.Register();
         PoolTemplates.RegisterAll();
@@ -50,7 +46,9 @@ public sealed class BoardScene
         });
     }
 
-    public GameHost host { get; }
+    public GameContext context { get; }
+
+    public GameHost host => context.host;
 
     public Matrix board { get; private set; } = null!;
 

@@ -7,7 +7,7 @@ using Tilebloom.Game.Menu;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Menu;
@@ -23,22 +23,30 @@ public sealed class MenuFixture : IDisposable
 
     private MenuFixture(AdsMode adsMode)
     {
-        world = new PlatformWorld(adsMode);
+        world = new GameContext(adsMode);
         MenuScene.Register();
         SceneManager.Register(UIBase.SCENE_LEVEL_MODE, "LevelMode", () => new SceneObject("LevelRound"));
         SceneManager.Register(UIBase.SCENE_TIME_MODE, "TimeMode", () => new SceneObject("TimeRound"));
     }
 
-    public PlatformWorld world { get; }
+    public GameContext world { get; }
 
     public GameHost host => world.host;
 
     public UIMainMenu menu => UIMainMenu.instance!;
 
-    /// <summary>A returning player unless <paramref name="firstRun"/>; <paramref name="saved"/> is written first.</summary>
-    public static MenuFixture Open(bool firstRun = false, AdsMode adsMode = AdsMode.Instant, params (string key, int value)[] saved)
+    /// <summary>
+    /// A returning player unless <paramref name="firstRun"/>; <paramref name="saved"/> is written first, and the
+    /// game talks to <paramref name="server"/> when one is given.
+    /// </summary>
+    public static MenuFixture Open(bool firstRun = false, AdsMode adsMode = AdsMode.Instant, string? server = null, params (string key, int value)[] saved)
     {
         var f = new MenuFixture(adsMode);
+        if (server != null)
+        {
+            OnlineSettings.UseServer(server);
+        }
+
         if (!firstRun)
         {
             SettingsStore.SetInt(Config.FIRST_TIME, 1);
@@ -76,7 +84,6 @@ public sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        SceneManager.ClearRegistrations();
         world.Dispose();
     }
 }

@@ -3,7 +3,7 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Menu;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Menu;
@@ -39,7 +39,7 @@ public sealed class MenuModeTests
 
         f.menu.LevelModeButton();
 
-        Assert.Equal(shown, PlatformWorld.Card != null);
+        Assert.Equal(shown, GameContext.Card != null);
     }
 
     [Fact]

@@ -6,10 +6,8 @@ using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Tests.Menu;
 
-public sealed class OptionRowsTests : IDisposable
+public sealed class OptionRowsTests
 {
-    public void Dispose() => Label.textScale = 1f;
-
     private static string Caption(string button) => GameHost.Find("UISetting", button, "Text")!.GetComponent<Label>()!.text;
 
     [Fact]

@@ -18,9 +18,7 @@ public sealed class HttpControllerTests : IDisposable
 
     public HttpControllerTests()
     {
-        SettingsStore.Use(new MemorySettingsBackend());
         OnlineSettings.UseServer(peer.BaseUrl);
-        OnlineSettings.Token = OnlineSettings.ShippedToken;
         Runner made = null!;
         host.BuildScene(() => made = new SceneObject("Screen").AddComponent<Runner>());
         runner = made;
@@ -73,28 +71,20 @@ public sealed class HttpControllerTests : IDisposable
         peer.Status = status;
         peer.Body = body;
         var lines = new List<string>();
-        var sink = Log.Sink;
         Log.Sink = lines.Add;
-        try
-        {
-            StatusResultCode? code = null;
-            GetTimeOnlineModel? model = null;
-            HttpController.GetTimeOnline(runner, (c, m) => (code, model) = (c, m));
+        StatusResultCode? code = null;
+        GetTimeOnlineModel? model = null;
+        HttpController.GetTimeOnline(runner, (c, m) => (code, model) = (c, m));
 
-            Assert.True(host.StepUntil(() => code != null, Limit));
-            Assert.Equal(expected, code);
-            Assert.Equal(expected == StatusResultCode.STATUS_OK, model != null);
-            if (logged != null)
-            {
-                Assert.Contains(lines, l => l.StartsWith(logged, StringComparison.Ordinal));
-            }
-
-            Assert.DoesNotContain(lines, l => l.Contains(OnlineSettings.ShippedToken, StringComparison.Ordinal));
-        }
-        finally
+        Assert.True(host.StepUntil(() => code != null, Limit));
+        Assert.Equal(expected, code);
+        Assert.Equal(expected == StatusResultCode.STATUS_OK, model != null);
+        if (logged != null)
         {
-            Log.Sink = sink;
+            Assert.Contains(lines, l => l.StartsWith(logged, StringComparison.Ordinal));
         }
+
+        Assert.DoesNotContain(lines, l => l.Contains(OnlineSettings.ShippedToken, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -154,7 +144,7 @@ public sealed class HttpControllerTests : IDisposable
         var garbageCalls = 0;
         HttpController.postRequest(runner, new Datas(), _ => garbageCalls++);
         Assert.True(host.StepUntil(() => peer.Received.Count == 1, Limit));
-        host.StepUntil(() => false, TimeSpan.FromMilliseconds(300));
+        host.SettleRequests(Limit);
         Assert.Equal(0, garbageCalls);
 
         OnlineSettings.UseServer("http://127.0.0.1:9");
@@ -173,7 +163,7 @@ public sealed class HttpControllerTests : IDisposable
         var called = false;
         HttpController.postRequest(runner, new Datas(), _ => called = true);
         SceneObject.Destroy(runner.gameObject);
-        host.StepUntil(() => false, TimeSpan.FromMilliseconds(600));
+        host.SettleRequests(Limit);
         Assert.False(called);
     }
 
@@ -182,23 +172,16 @@ public sealed class HttpControllerTests : IDisposable
     {
         OnlineSettings.UseServer("http://127.0.0.1:1");
         OnlineSettings.isStarting = true;
-        try
-        {
-            StatusResultCode? code = null;
-            HttpController.GetTimeOnline(runner, (c, _) => code = c);
-            host.Step(10);
-            Assert.Null(code);
+        StatusResultCode? code = null;
+        HttpController.GetTimeOnline(runner, (c, _) => code = c);
+        host.Step(10);
+        Assert.Null(code);
 
-            peer.Body = "{\"epoch_time\":5,\"human_date\":\"x\"}";
-            OnlineSettings.UseServer(peer.BaseUrl);
-            OnlineSettings.isStarting = false;
-            Assert.True(host.StepUntil(() => code != null, Limit));
-            Assert.Equal(StatusResultCode.STATUS_OK, code);
-        }
-        finally
-        {
-            OnlineSettings.isStarting = false;
-        }
+        peer.Body = "{\"epoch_time\":5,\"human_date\":\"x\"}";
+        OnlineSettings.UseServer(peer.BaseUrl);
+        OnlineSettings.isStarting = false;
+        Assert.True(host.StepUntil(() => code != null, Limit));
+        Assert.Equal(StatusResultCode.STATUS_OK, code);
     }
 
     [Fact]

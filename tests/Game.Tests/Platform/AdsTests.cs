@@ -1,5 +1,6 @@
 using Tilebloom.Engine.Core;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Platform;
@@ -24,7 +25,7 @@ public sealed class AdsTests
     [InlineData(99, 100)]
     public void A_percent_chance_shows_an_interstitial_for_draws_up_to_the_percent(int percent, int expectedShows)
     {
-        using var world = new PlatformWorld(AdsMode.Instant);
+        using var world = new GameContext(AdsMode.Instant);
         var manager = world.StartAds();
         world.logLines.Clear();
 
@@ -41,7 +42,7 @@ public sealed class AdsTests
     [Fact]
     public void Before_the_sdk_is_ready_ads_are_skipped_without_a_fault()
     {
-        using var world = new PlatformWorld(AdsMode.House);
+        using var world = new GameContext(AdsMode.House);
         var manager = new SceneObject("AdManager").AddComponent<AdManager>();
         var listener = new Listener();
 
@@ -50,7 +51,7 @@ public sealed class AdsTests
         manager.RegisterAdsListener("buyskill", listener);
         Assert.False(manager.ShowRewardedAd());
         Assert.Equal(AdsClient.NOT_READY, ToastOverlay.currentText);
-        Assert.Null(PlatformWorld.Card);
+        Assert.Null(GameContext.Card);
 
         world.host.Step(120);
         Assert.NotNull(manager.client);
@@ -62,7 +63,7 @@ public sealed class AdsTests
     [Fact]
     public void Without_network_a_rewarded_video_is_refused_and_nothing_loads()
     {
-        using var world = new PlatformWorld(AdsMode.Off);
+        using var world = new GameContext(AdsMode.Off);
         var manager = world.StartAds();
         var loads = Rewarded(manager).loadRequests;
         Application.forceOffline = true;
@@ -76,7 +77,7 @@ public sealed class AdsTests
     [Fact]
     public void With_no_video_loaded_the_player_is_told_and_a_load_starts()
     {
-        using var world = new PlatformWorld(AdsMode.Off);
+        using var world = new GameContext(AdsMode.Off);
         var manager = world.StartAds();
         var loads = Rewarded(manager).loadRequests;
 
@@ -84,13 +85,13 @@ public sealed class AdsTests
 
         Assert.Equal(AdsClient.NOT_READY, ToastOverlay.currentText);
         Assert.Equal(loads + 1, Rewarded(manager).loadRequests);
-        Assert.Null(PlatformWorld.Card);
+        Assert.Null(GameContext.Card);
     }
 
     [Fact]
     public void A_video_watched_to_the_end_pays_then_closes_at_the_end_of_the_frame_for_the_last_listener()
     {
-        using var world = new PlatformWorld(AdsMode.House);
+        using var world = new GameContext(AdsMode.House);
         var manager = world.StartAds();
         Assert.True(world.host.StepUntil(() => Rewarded(manager).IsLoaded(), 120));
         var replaced = new Listener();
@@ -99,7 +100,7 @@ public sealed class AdsTests
         manager.RegisterAdsListener("buyskill", current);
 
         Assert.True(manager.ShowRewardedAd());
-        var card = PlatformWorld.Card;
+        var card = GameContext.Card;
         Assert.NotNull(card);
         Assert.Equal(HouseAdCard.Kind.Rewarded, card!.kind);
         Assert.Equal("Overlay", card.gameObject.GetComponentInParent<Engine.UI.Canvas>()!.sortingLayerName);
@@ -108,7 +109,7 @@ public sealed class AdsTests
         Assert.Empty(replaced.calls);
         Assert.StartsWith("reward@", current.calls[0]);
         Assert.StartsWith("closed@", current.calls[1]);
-        Assert.Null(PlatformWorld.Card);
+        Assert.Null(GameContext.Card);
 
         // The next video is loading already.
         Assert.True(world.host.StepUntil(() => Rewarded(manager).IsLoaded(), 120));
@@ -117,7 +118,7 @@ public sealed class AdsTests
     [Fact]
     public void A_video_closed_early_only_reports_the_close()
     {
-        using var world = new PlatformWorld(AdsMode.House);
+        using var world = new GameContext(AdsMode.House);
         var manager = world.StartAds();
         Assert.True(world.host.StepUntil(() => Rewarded(manager).IsLoaded(), 120));
         var listener = new Listener();
@@ -129,13 +130,13 @@ public sealed class AdsTests
         world.host.Step();
 
         Assert.Equal(["closed@" + Time.frameCount.ToString(System.Globalization.CultureInfo.InvariantCulture)], listener.calls);
-        Assert.Null(PlatformWorld.Card);
+        Assert.Null(GameContext.Card);
     }
 
     [Fact]
     public void An_instant_video_pays_and_closes_in_one_frame_and_callbacks_wait_for_its_end()
     {
-        using var world = new PlatformWorld(AdsMode.Instant);
+        using var world = new GameContext(AdsMode.Instant);
         var manager = world.StartAds();
         var listener = new Listener();
         manager.RegisterAdsListener("buyskill", listener);
@@ -151,28 +152,28 @@ public sealed class AdsTests
     [Fact]
     public void An_interstitial_card_stays_until_closed_and_the_next_one_loads()
     {
-        using var world = new PlatformWorld(AdsMode.House);
+        using var world = new GameContext(AdsMode.House);
         var manager = world.StartAds();
         world.host.Step(60 * 2);
 
         manager.ShowInterstitial();
-        Assert.Equal(HouseAdCard.Kind.Interstitial, PlatformWorld.Card?.kind);
+        Assert.Equal(HouseAdCard.Kind.Interstitial, GameContext.Card?.kind);
         world.host.Step(60 * 10);
-        Assert.NotNull(PlatformWorld.Card);
+        Assert.NotNull(GameContext.Card);
 
         Assert.Null(world.host.Press(HouseAdCard.CloseButtonName));
         world.host.Step();
-        Assert.Null(PlatformWorld.Card);
+        Assert.Null(GameContext.Card);
 
         world.host.Step(60 * 2);
         manager.ShowInterstitial();
-        Assert.NotNull(PlatformWorld.Card);
+        Assert.NotNull(GameContext.Card);
     }
 
     [Fact]
     public void A_second_manager_destroys_itself_and_the_first_keeps_its_client_and_listener()
     {
-        using var world = new PlatformWorld(AdsMode.Instant);
+        using var world = new GameContext(AdsMode.Instant);
         var first = world.StartAds();
         var listener = new Listener();
         first.RegisterAdsListener("buyskill", listener);
@@ -190,7 +191,7 @@ public sealed class AdsTests
     [Fact]
     public void The_banner_appears_at_the_bottom_once_loaded_and_lets_taps_through()
     {
-        using var world = new PlatformWorld(AdsMode.House);
+        using var world = new GameContext(AdsMode.House);
         world.StartAds();
 
         Assert.True(world.host.StepUntil(() => Engine.Hosting.GameHost.Find(HouseBanner.ObjectName) != null, 120));
@@ -203,7 +204,7 @@ public sealed class AdsTests
     [Fact]
     public void The_round_under_a_card_holds_still_until_the_card_is_closed_with_esc()
     {
-        using var world = new PlatformWorld(AdsMode.House);
+        using var world = new GameContext(AdsMode.House);
         var manager = world.StartAds();
         world.host.Step(90);
         var bar = new SceneObject("BarItemManager").AddComponent<Game.Bar.BarItemManager>();
@@ -215,7 +216,7 @@ public sealed class AdsTests
 
         Engine.Input.Keyboard.PressBack();
         world.host.Step();
-        Assert.Null(PlatformWorld.Card);
+        Assert.Null(GameContext.Card);
         Assert.False(bar.isPause);
     }
 
@@ -231,7 +232,7 @@ public sealed class AdsTests
     [Fact]
     public void A_screen_whose_scene_was_unloaded_hears_nothing_of_its_video()
     {
-        using var world = new PlatformWorld(AdsMode.House);
+        using var world = new GameContext(AdsMode.House);
         var manager = world.StartAds();
         Assert.True(world.host.StepUntil(() => manager.sdk!.RewardedVideo.IsLoaded(), 120));
         var screen = new SceneObject("Screen").AddComponent<ScreenListener>();
@@ -241,7 +242,7 @@ public sealed class AdsTests
         world.host.BuildScene(() => new SceneObject("Menu"));
         world.host.Step(60 * (HouseAdCard.RewardSeconds + 2));
 
-        Assert.Null(PlatformWorld.Card);
+        Assert.Null(GameContext.Card);
         Assert.Equal(0, screen.calls);
     }
 }

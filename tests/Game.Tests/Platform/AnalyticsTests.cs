@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Tests.Support;
 using static Tilebloom.Game.Platform.AnalyticsEventHelper;
 
 namespace Tilebloom.Game.Tests.Platform;
@@ -35,7 +36,7 @@ public sealed class AnalyticsTests
     [MemberData(nameof(Events))]
     public void Each_event_reaches_the_sink_with_its_parameters_as_text(string what, Action log, string name, string[] parameters)
     {
-        using var world = new PlatformWorld();
+        using var world = new GameContext();
 
         log();
 
@@ -47,7 +48,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void The_file_sink_appends_one_json_line_per_event()
     {
-        using var world = new PlatformWorld();
+        using var world = new GameContext();
         var folder = Directory.CreateTempSubdirectory("tilebloom-analytics-");
         try
         {
@@ -74,7 +75,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void A_file_that_cannot_be_written_costs_the_events_and_one_log_line_but_never_the_game()
     {
-        using var world = new PlatformWorld();
+        using var world = new GameContext();
         var missingFolder = Path.Combine(Path.GetTempPath(), "tilebloom-no-such-folder-" + Guid.NewGuid().ToString("N"), FileAnalyticsSink.FileName);
         Use(new FileAnalyticsSink(missingFolder));
 

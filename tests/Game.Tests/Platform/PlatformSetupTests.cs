@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.Json;
 using Tilebloom.Game.Platform;
 
+using Tilebloom.Game.Tests.Support;
+
 namespace Tilebloom.Game.Tests.Platform;
 
 public sealed class PlatformSetupTests
@@ -28,7 +30,7 @@ public sealed class PlatformSetupTests
     [Fact]
     public void The_automation_state_reports_the_toast_on_screen_and_events_go_to_the_data_folder()
     {
-        using var world = new PlatformWorld();
+        using var world = new GameContext();
         var folder = Directory.CreateTempSubdirectory("tilebloom-platform-");
         try
         {

@@ -2,6 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Platform;
@@ -13,7 +14,7 @@ public sealed class ToastTests
     [InlineData(1, CommonUtils.LongToastSeconds)]
     public void A_toast_shows_its_text_for_its_length_then_fades_away(int type, float seconds)
     {
-        using var world = new PlatformWorld();
+        using var world = new GameContext();
 
         CommonUtils._ShowToast("Coming Soon", type);
         world.host.Step((int)(seconds * 60) - 1);
@@ -27,7 +28,7 @@ public sealed class ToastTests
     [Fact]
     public void A_new_toast_replaces_the_one_showing_and_lasts_its_own_length()
     {
-        using var world = new PlatformWorld();
+        using var world = new GameContext();
 
         CommonUtils.ShowShortToast("Not enough Coin");
         world.host.Step(90);
@@ -40,7 +41,7 @@ public sealed class ToastTests
     [Fact]
     public void A_toast_survives_a_scene_change()
     {
-        using var world = new PlatformWorld();
+        using var world = new GameContext();
 
         CommonUtils.ShowShortToast("Ad is not ready!");
         world.host.BuildScene(() => new SceneObject("Next"));
@@ -56,7 +57,7 @@ public sealed class ToastTests
     [InlineData("javascript:alert(1)", null)]
     public void The_store_page_opens_only_an_https_address(string? configured, string? opened)
     {
-        using var world = new PlatformWorld();
+        using var world = new GameContext();
         if (configured != null)
         {
             SettingsStore.SetString(CommonUtils.STORE_URL, configured);

@@ -2,7 +2,7 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Tilebloom.Game.Tests.Soak;
@@ -16,7 +16,7 @@ public sealed class SceneSoakTests(ITestOutputHelper output)
     [Trait("Category", "Soak")]
     public void Rounds_across_both_modes_keep_the_bar_and_the_saves_sound_and_memory_flat()
     {
-        using var world = new PlatformWorld(AdsMode.Instant);
+        using var world = new GameContext(AdsMode.Instant);
         SettingsStore.SetInt(Config.GET_DAY_REWARD, 1);
         SettingsStore.SetInt(Config.IS_SHOW_RATE, 1);
         SettingsStore.SetInt(Config.COIN, 5000);

@@ -1,21 +1,15 @@
 using System.Reflection;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Tests.Support;
 
 namespace Tilebloom.Game.Tests.State;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ConfigTests : IDisposable
 {
-    private readonly MemorySettingsBackend _store = new();
+    private readonly GameContext context = new();
 
-    public ConfigTests()
-    {
-        Config.ResetToInitialValues();
-        SettingsStore.Use(_store);
-    }
-
-    public void Dispose() => _store.Dispose();
+    public void Dispose() => context.Dispose();
 
     [Fact]
     public void A_first_start_gives_the_new_player_defaults_and_opens_level_one()
@@ -82,7 +76,7 @@ public sealed class ConfigTests : IDisposable
                 Config.SaveCoinGame(250);
 
                 Assert.Equal(150, Config.coin);
-                SettingsStore.Use(_store);
+                SettingsStore.Use(context.store);
             }
 
             using var reopened = new SqliteSettingsBackend(path);
@@ -107,7 +101,7 @@ public sealed class ConfigTests : IDisposable
     [MemberData(nameof(Skills))]
     public void A_skill_gained_after_a_fresh_start_makes_two_and_is_saved_under_its_key(string update, string field, string key)
     {
-        int Count() => (int)typeof(Config).GetField(field)!.GetValue(null)!;
+        int Count() => (int)typeof(Config).GetProperty(field)!.GetValue(null)!;
         Config.LoadGameAttribute();
 
         typeof(Config).GetMethod(update)!.Invoke(null, [1]);
@@ -130,15 +124,30 @@ public sealed class ConfigTests : IDisposable
     }
 
     [Fact]
+    public void Two_games_in_one_process_keep_their_own_values()
+    {
+        Config.LoadGameAttribute();
+        Wallet.AddCoins(30);
+
+        using var other = new GameContext();
+        Config.LoadGameAttribute();
+        Assert.Equal(0, Config.coin);
+        Wallet.AddCoins(5);
+
+        Assert.Equal(5, Config.coin);
+        Assert.Equal((30, 30), context.host.Read(() => (Config.coin, SettingsStore.GetInt(Config.COIN))));
+    }
+
+    [Fact]
     public void Reset_puts_every_field_back_to_its_start_value()
     {
-        var fields = typeof(Config).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => !f.IsLiteral)
+        var fields = typeof(Config).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.CanWrite)
             .ToArray();
         var initial = fields.Select(f => f.GetValue(null)).ToArray();
         foreach (var field in fields)
         {
-            field.SetValue(null, field.FieldType == typeof(int) ? -12345 : Activator.CreateInstance(field.FieldType));
+            field.SetValue(null, field.PropertyType == typeof(int) ? -12345 : Activator.CreateInstance(field.PropertyType));
         }
 
         Config.ResetToInitialValues();

@@ -12,12 +12,9 @@ using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.State;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class PlayerOptionsTests : IDisposable
+public sealed class PlayerOptionsTests
 {
-    public PlayerOptionsTests() => SettingsStore.Use(new MemorySettingsBackend());
-
-    public void Dispose() => Label.textScale = 1f;
+    private readonly GameHost host = new();
 
     [Fact]
     public void Each_option_is_saved_under_its_key_and_read_back()
@@ -94,7 +91,6 @@ public sealed class PlayerOptionsTests : IDisposable
     public void Reduced_motion_halves_a_panel_pop_and_its_closing_shrink(bool reduced, int popFrames, int closeFrames)
     {
         PlayerOptions.reducedMotion = reduced;
-        var host = new GameHost(1);
         SceneObject card = null!;
         host.BuildScene(() =>
         {
@@ -119,7 +115,6 @@ public sealed class PlayerOptionsTests : IDisposable
     public void Reduced_motion_leaves_idle_loops_still(bool reduced, bool moves)
     {
         PlayerOptions.reducedMotion = reduced;
-        var host = new GameHost(1);
         SceneObject glow = null!;
         host.BuildScene(() =>
         {

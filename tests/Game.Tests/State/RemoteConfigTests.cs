@@ -12,30 +12,21 @@ public sealed class RemoteConfigTests : IDisposable
     private readonly ScriptedPeer peer = new(body: "{\"price_skill_hint\":150,\"time_round_levelmode\":99999999999}");
     private readonly string storage = Path.Combine(Path.GetTempPath(), $"remote-{Guid.NewGuid():N}.json");
     private readonly List<string> log = [];
-    private readonly Action<string> oldSink = Log.Sink;
-
-    public RemoteConfigTests()
-    {
-        OnlineSettings.UseServer(peer.BaseUrl);
-        RemoteConfigService.StoragePath = storage;
-        Log.Sink = log.Add;
-    }
 
     public void Dispose()
     {
-        Log.Sink = oldSink;
-        RemoteConfigService.Reset();
-        Config.ResetToInitialValues();
         peer.Dispose();
         File.Delete(storage);
     }
 
-    private static GameHost StartApp()
+    // A start of the app: a world of its own; only the kept file carries over from the last start.
+    private GameHost StartApp(bool offline = false)
     {
-        Config.ResetToInitialValues();
-        RemoteConfigService.Reset();
         var host = new GameHost();
-        SceneManager.ClearRegistrations();
+        Application.forceOffline = offline;
+        OnlineSettings.UseServer(peer.BaseUrl);
+        RemoteConfigService.StoragePath = storage;
+        Log.Sink = log.Add;
         SceneManager.Register(0, "menu", () => new SceneObject("RemoteConfig").AddComponent<RemoteConfigController>());
         host.LoadScene(0);
         return host;
@@ -91,7 +82,7 @@ public sealed class RemoteConfigTests : IDisposable
         var host = StartApp();
         host.StepUntil(() => peer.Received.Count == 1, TimeSpan.FromSeconds(10));
         host.LoadScene(0);
-        host.StepUntil(() => false, TimeSpan.FromMilliseconds(200));
+        host.SettleRequests(TimeSpan.FromSeconds(10));
 
         Assert.Single(peer.Received);
         Assert.Single(World.AllRoots(), r => r.name == "RemoteConfig");
@@ -121,17 +112,9 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void OfflineTheFetchIsCanceledWithoutAsking()
     {
-        Application.forceOffline = true;
-        try
-        {
-            var host = StartApp();
-            Assert.True(host.StepUntil(() => log.Contains("Fetch canceled."), TimeSpan.FromSeconds(10)));
-            Assert.Empty(peer.Received);
-            Assert.False(File.Exists(storage));
-        }
-        finally
-        {
-            Application.forceOffline = false;
-        }
+        var host = StartApp(offline: true);
+        Assert.True(host.StepUntil(() => log.Contains("Fetch canceled."), TimeSpan.FromSeconds(10)));
+        Assert.Empty(peer.Received);
+        Assert.False(File.Exists(storage));
     }
 }

@@ -10,11 +10,7 @@ public sealed class SoundTests
     private readonly GameHost host = new();
     private SoundManager sound = null!;
 
-    public SoundTests()
-    {
-        AudioBus.Clear();
-        host.BuildScene(() => sound = new SceneObject("SoundManager").AddComponent<SoundManager>());
-    }
+    public SoundTests() => host.BuildScene(() => sound = new SceneObject("SoundManager").AddComponent<SoundManager>());
 
     private static AudioCommand Last => AudioBus.Last ?? throw new InvalidOperationException("nothing was played");
 

@@ -1,27 +1,21 @@
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Tests.Support;
 
 namespace Tilebloom.Game.Tests.State;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class WalletTests : IDisposable
 {
-    private readonly MemorySettingsBackend store = new();
+    private readonly GameContext context = new();
     private readonly List<(string key, int value)> heard = [];
 
     public WalletTests()
     {
-        Config.ResetToInitialValues();
-        SettingsStore.Use(store);
         Config.LoadGameAttribute();
         Wallet.changed += Hear;
     }
 
-    public void Dispose()
-    {
-        Wallet.changed -= Hear;
-        store.Dispose();
-    }
+    public void Dispose() => context.Dispose();
 
     private void Hear(string key, int value) => heard.Add((key, value));
 
@@ -38,7 +32,7 @@ public sealed class WalletTests : IDisposable
     [MemberData(nameof(Keys))]
     public void Every_change_updates_the_field_saves_it_and_is_heard_once_with_the_new_total(string key, string field)
     {
-        int Field() => (int)typeof(Config).GetField(field)!.GetValue(null)!;
+        int Field() => (int)typeof(Config).GetProperty(field)!.GetValue(null)!;
         void Add(int amount)
         {
             if (key == Config.COIN)

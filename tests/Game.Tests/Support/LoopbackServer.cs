@@ -1,4 +1,3 @@
-using Tilebloom.Game.State;
 using Tilebloom.Server;
 
 namespace Tilebloom.Game.Tests.Support;
@@ -11,7 +10,7 @@ public sealed class ManualClock(DateTimeOffset now) : TimeProvider
     public override DateTimeOffset GetUtcNow() => now;
 }
 
-/// <summary>The companion server on loopback with a hand-set clock; the game's requests point at it.</summary>
+/// <summary>The companion server on loopback with a hand-set clock, for a game to point its requests at.</summary>
 public sealed class LoopbackServer : IAsyncDisposable
 {
     private readonly RunningServer server;
@@ -20,11 +19,11 @@ public sealed class LoopbackServer : IAsyncDisposable
     {
         this.server = server;
         this.clock = clock;
-        OnlineSettings.UseServer(server.BaseUrl);
-        OnlineSettings.Token = OnlineSettings.ShippedToken;
     }
 
     public ManualClock clock { get; }
+
+    public string BaseUrl => server.BaseUrl;
 
     public static async Task<LoopbackServer> StartAsync(DateTime localNow)
     {

@@ -1,4 +1,5 @@
 using Tilebloom.Engine.Hosting;
+using Tilebloom.Engine.Web;
 
 namespace Tilebloom.Game.Tests.Support;
 
@@ -20,5 +21,22 @@ public static class RealTime
         }
 
         return condition();
+    }
+
+    /// <summary>
+    /// Steps frames until no request the host's world sent is still out, then one frame more so that the last
+    /// outcomes are handled: after it, whatever the replies were going to do has been done.
+    /// </summary>
+    public static void SettleRequests(this GameHost host, TimeSpan limit)
+    {
+        var end = DateTime.UtcNow + limit;
+        do
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+        while (host.Read(() => WebRequest.inFlight) > 0 && DateTime.UtcNow < end);
+
+        host.Step();
     }
 }

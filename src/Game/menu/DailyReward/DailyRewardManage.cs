@@ -36,7 +36,7 @@ public sealed class DailyRewardManage : Behaviour
     public readonly List<DailyReward> rewardList = [];
 
     /// <summary>The device's local clock, used when no network is reported.</summary>
-    public static Func<DateTime> deviceNow { get; set; } = () => DateTime.Now;
+    public static Func<DateTime> deviceNow { get => World.current.clock.deviceNow; set => World.current.clock.deviceNow = value; }
 
     private static UIMainMenu? menu => UIMainMenu.instance;
 

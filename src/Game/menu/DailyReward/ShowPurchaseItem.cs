@@ -8,7 +8,7 @@ namespace Tilebloom.Game.Menu.DailyReward;
 /// <summary>The reward display: the item just granted with "+" and its count, until the next tap closes it.</summary>
 public sealed class ShowPurchaseItem : Behaviour
 {
-    private static ShowPurchaseItem? current;
+    private static readonly WorldValue<ShowPurchaseItem?> current = new(null);
 
     public Image? itemImg;
     public SceneObject? gridSupItem;
@@ -19,7 +19,7 @@ public sealed class ShowPurchaseItem : Behaviour
     public Label? item1Txt;
     public SceneObject? panelBlur;
 
-    public static ShowPurchaseItem? instance => Live(current);
+    public static ShowPurchaseItem? instance => Live(current.value);
 
     // The parts are found at creation (not before the first frame) so a reward granted on the very first
     // frame still shows.
@@ -27,7 +27,7 @@ public sealed class ShowPurchaseItem : Behaviour
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         itemImg = TransformUtils.GetImageRecursive(gameObject, ShowPurchaseLayout.ItemImg);

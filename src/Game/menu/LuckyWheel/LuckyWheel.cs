@@ -17,9 +17,9 @@ public sealed class LuckyWheel : Behaviour, ILuckyWheelSpin
 {
     private const float SlowDownPerSecond = 5f;
 
-    private static LuckyWheel? current;
+    private static readonly WorldValue<LuckyWheel?> current = new(null);
 
-    public static LuckyWheel? instance => Live(current);
+    public static LuckyWheel? instance => Live(current.value);
 
     public SceneObject? luckyBoardFG;
     public int numPart = 8;
@@ -40,7 +40,7 @@ public sealed class LuckyWheel : Behaviour, ILuckyWheelSpin
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         angle1Part = 360 / Math.Max(1, numPart);

@@ -13,9 +13,9 @@ public sealed class PiggyBank : Behaviour, IPiggyGoldDisplay
 {
     private const float FirstRefreshSeconds = 1f;
 
-    private static PiggyBank? current;
+    private static readonly WorldValue<PiggyBank?> current = new(null);
 
-    public static PiggyBank? instance => Live(current);
+    public static PiggyBank? instance => Live(current.value);
 
     public Image? progressPiggyBank;
     public Label? coinPiggyBank;
@@ -24,7 +24,7 @@ public sealed class PiggyBank : Behaviour, IPiggyGoldDisplay
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         progressPiggyBank = TransformUtils.Below<Image>(gameObject, PiggyBankLayout.ProgressBarFG);

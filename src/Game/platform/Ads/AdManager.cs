@@ -13,15 +13,17 @@ public sealed class AdManager : Behaviour, IAdInterface
     public const string LISTENER_KEY = "AdManager";
     public const string NO_INTERNET = "No Internet Connection!";
 
-    private static AdManager? _ads;
+    private static readonly WorldValue<AdManager?> _ads = new(null);
     private AdsClient? _adsClient;
     private IBannerView? banner;
     private bool isBannerLoaded;
 
-    /// <summary>How the SDK is made; the default is the house-ad provider in the mode the host chose.</summary>
-    public static Func<IAdsSdk> CreateSdk { get; set; } = () => new HouseAds(HouseAds.mode);
+    private static readonly WorldValue<Func<IAdsSdk>> sdkMaker = new(static () => new HouseAds(HouseAds.mode));
 
-    public static AdManager? Instance => Live(_ads);
+    /// <summary>How the SDK is made; the default is the house-ad provider in the mode the host chose.</summary>
+    public static Func<IAdsSdk> CreateSdk { get => sdkMaker.value; set => sdkMaker.value = value; }
+
+    public static AdManager? Instance => Live(_ads.value);
 
     public IAdsSdk? sdk { get; private set; }
 
@@ -36,7 +38,7 @@ public sealed class AdManager : Behaviour, IAdInterface
             return;
         }
 
-        _ads = this;
+        _ads.value = this;
         SceneObject.DontDestroyOnLoad(gameObject);
         sdk = CreateSdk();
         sdk.Initialize(OnInitComplete);

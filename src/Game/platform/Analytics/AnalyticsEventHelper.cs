@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Game.Platform;
 
@@ -35,10 +36,10 @@ public static class AnalyticsEventHelper
     public const string LOSE_FULL_BAR = "full_bar";
     public const string LOSE_TIME_OUT = "time_out";
 
-    private static IAnalyticsSink? sink;
+    private static readonly WorldValue<IAnalyticsSink?> sink = new(null);
 
-    /// <summary>Sends the events to this sink from now on (null drops them).</summary>
-    public static void Use(IAnalyticsSink? target) => sink = target;
+    /// <summary>Sends the current world's events to this sink from now on (null drops them).</summary>
+    public static void Use(IAnalyticsSink? target) => sink.value = target;
 
     public static void LogEventNoParameter(string eventName) => Send(eventName, []);
 
@@ -70,11 +71,11 @@ public static class AnalyticsEventHelper
     {
         try
         {
-            sink?.Write(new AnalyticsEvent(eventName, parameters));
+            sink.value?.Write(new AnalyticsEvent(eventName, parameters));
         }
         catch (Exception e)
         {
-            Engine.Core.Log.Warning($"analytics: event {eventName} dropped: {e.Message}");
+            Log.Warning($"analytics: event {eventName} dropped: {e.Message}");
         }
     }
 }

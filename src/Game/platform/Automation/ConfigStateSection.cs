@@ -5,12 +5,12 @@ using Tilebloom.Game.State;
 
 namespace Tilebloom.Game.Platform;
 
-/// <summary>The "config" part of the automation state: every public static field of Config by its name.</summary>
+/// <summary>The "config" part of the automation state: every value of Config by its name, in declaration order.</summary>
 public static class ConfigStateSection
 {
-    private static readonly FieldInfo[] Fields = typeof(Config)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(f => !f.IsLiteral)
+    private static readonly PropertyInfo[] Fields = typeof(Config)
+        .GetProperties(BindingFlags.Public | BindingFlags.Static)
+        .Where(p => p.CanWrite)
         .ToArray();
 
     public static void Register() => StateReport.Register("config", Write);

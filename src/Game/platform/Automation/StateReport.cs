@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Game.Platform;
 
@@ -10,7 +11,8 @@ public static class StateReport
 {
     public static readonly string[] Sections = ["panel", "toast", "config", "board", "bar"];
 
-    private static readonly Dictionary<string, Action<Utf8JsonWriter>> writers = [];
+    // Each world's own sections: the scenes it registered decide what it reports.
+    private static readonly PerWorld<Dictionary<string, Action<Utf8JsonWriter>>> writers = new();
 
     public static void Register(string section, Action<Utf8JsonWriter> write)
     {
@@ -19,12 +21,12 @@ public static class StateReport
             throw new ArgumentException($"unknown state section '{section}'", nameof(section));
         }
 
-        writers[section] = write;
+        writers.value[section] = write;
     }
 
     public static void Write(Utf8JsonWriter json, string section)
     {
-        if (writers.TryGetValue(section, out var write))
+        if (writers.value.TryGetValue(section, out var write))
         {
             write(json);
         }

@@ -9,20 +9,20 @@ public sealed class CountDown : Behaviour
 {
     public const string UPDATING = "Updating...";
 
-    private static CountDown? current;
+    private static readonly WorldValue<CountDown?> current = new(null);
 
     public float countTime;
     public Label? text;
     public Button? watchFreeGiftBtn;
     public bool isUpdate;
 
-    public static CountDown? instance => Live(current);
+    public static CountDown? instance => Live(current.value);
 
     protected override void Awake()
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         text = GetComponent<Label>();

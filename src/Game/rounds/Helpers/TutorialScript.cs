@@ -9,14 +9,14 @@ public sealed class TutorialScript : Behaviour, ITutorialPages
 {
     public const int PageCount = 3;
 
-    private static TutorialScript? current;
+    private static readonly WorldValue<TutorialScript?> current = new(null);
 
     public Button? nextBtn;
     public Button? prevBtn;
     public SceneObject? tutTransform;
     public readonly Animator?[] animTut = new Animator?[PageCount];
 
-    public static TutorialScript? instance => Live(current);
+    public static TutorialScript? instance => Live(current.value);
 
     public int index { get; set; }
 
@@ -28,7 +28,7 @@ public sealed class TutorialScript : Behaviour, ITutorialPages
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         var panel = gameObject.childCount > 0 ? gameObject.GetChild(0) : null;

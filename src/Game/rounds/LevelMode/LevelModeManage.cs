@@ -11,20 +11,20 @@ public sealed class LevelModeManage : Behaviour
 {
     public const string LEVEL_NOT_LOADED = "This level could not be loaded";
 
-    private static LevelModeManage? current;
+    private static readonly WorldValue<LevelModeManage?> current = new(null);
 
     public LevelGame? levelGame;
 
     /// <summary>The saved round of this level that goes on here, or null for a fresh deal.</summary>
     public SavedRound? resumed;
 
-    public static LevelModeManage? instance => Live(current);
+    public static LevelModeManage? instance => Live(current.value);
 
     protected override void Awake()
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         Config.LoadGameAttribute();

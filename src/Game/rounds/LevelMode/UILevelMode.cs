@@ -18,9 +18,9 @@ namespace Tilebloom.Game.Rounds.LevelMode;
 /// </summary>
 public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, ILevelRoundScreen
 {
-    private static UILevelMode? current;
+    private static readonly WorldValue<UILevelMode?> current = new(null);
 
-    public static UILevelMode? instance => Live(current);
+    public static UILevelMode? instance => Live(current.value);
 
     /// <summary>The bar of this round.</summary>
     private static BarItemManager? bar => BarItemManager.instance;
@@ -77,7 +77,7 @@ public sealed partial class UILevelMode : UIBase, IGridBarItem, IBoardScreen, IL
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         FindWidgets();

@@ -13,7 +13,7 @@ namespace Tilebloom.Game.Rounds.Resume;
 /// </summary>
 public sealed class RoundSaver : Behaviour
 {
-    private static RoundSaver? current;
+    private static readonly WorldValue<RoundSaver?> current = new(null);
 
     private Matrix? board;
     private BarItemManager? bar;
@@ -28,13 +28,13 @@ public sealed class RoundSaver : Behaviour
     private bool isLeft;
     private bool heldForIntro;
 
-    public static RoundSaver? instance => Live(current);
+    public static RoundSaver? instance => Live(current.value);
 
     protected override void Awake()
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
     }
 

@@ -20,7 +20,7 @@ public sealed partial class UIShop : Behaviour
     private const float FloatSeconds = 0.9f;
     private const float FloatRise = 0.6f;
 
-    private static UIShop? current;
+    private static readonly WorldValue<UIShop?> current = new(null);
 
     /// <summary>The screen object that takes the coins and refreshes the skill counters.</summary>
     public SceneObject? manageUI;
@@ -35,7 +35,7 @@ public sealed partial class UIShop : Behaviour
     public SceneObject? UIPoolProductSkill;
     public readonly List<RewardItem> listRewardItem = [];
 
-    public static UIShop? instance => Live(current);
+    public static UIShop? instance => Live(current.value);
 
     private IInterfaceUI? screen => manageUI?.GetComponent<IInterfaceUI>();
 
@@ -43,7 +43,7 @@ public sealed partial class UIShop : Behaviour
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         layerItem = gameObject.childCount > 0 ? TransformUtils.GetTransformRecursive(gameObject.GetChild(0), ShopLayout.LayerItem) : null;

@@ -11,17 +11,17 @@ public sealed class TimeModeManage : Behaviour
 {
     public const string LAYOUT_NOT_LOADED = "This race could not be loaded";
 
-    private static TimeModeManage? current;
+    private static readonly WorldValue<TimeModeManage?> current = new(null);
 
     public LevelGame? levelGame;
 
-    public static TimeModeManage? instance => Live(current);
+    public static TimeModeManage? instance => Live(current.value);
 
     protected override void Awake()
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         Config.LoadGameAttribute();

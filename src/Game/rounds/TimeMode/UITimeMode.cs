@@ -25,9 +25,9 @@ public sealed partial class UITimeMode : UIBase, IGridBarItem
     public const string GAME_OVER = "GAME OVER";
     public const string BACK_TO_MENU = "BACK TO MENU";
 
-    private static UITimeMode? current;
+    private static readonly WorldValue<UITimeMode?> current = new(null);
 
-    public static UITimeMode? instance => Live(current);
+    public static UITimeMode? instance => Live(current.value);
 
     /// <summary>The bar of this round.</summary>
     private static BarItemManager? bar => BarItemManager.instance;
@@ -51,7 +51,7 @@ public sealed partial class UITimeMode : UIBase, IGridBarItem
     {
         if (instance == null)
         {
-            current = this;
+            current.value = this;
         }
 
         FindObjects();

@@ -10,9 +10,9 @@ namespace Tilebloom.Game.State.Remote;
 public sealed class RemoteConfigController : Behaviour
 {
     private static readonly object m_Lock = new();
-    private static RemoteConfigController? current;
+    private static readonly WorldValue<RemoteConfigController?> current = new(null);
 
-    public static RemoteConfigController? instance => Live(current);
+    public static RemoteConfigController? instance => Live(current.value);
 
     public DependencyStatus dependencyStatus { get; private set; } = DependencyStatus.UnavailableOther;
 
@@ -28,7 +28,7 @@ public sealed class RemoteConfigController : Behaviour
                 return;
             }
 
-            current = this;
+            current.value = this;
         }
 
         StartSequence(CheckDependencies());

@@ -43,20 +43,20 @@ public static class RemoteConfigService
     // Ten times what the eighteen keys need.
     private const int MaxReplyBytes = 16 * 1024;
 
-    private static readonly Dictionary<string, object> defaults = [];
-    private static readonly Dictionary<string, (long min, long max)> ranges = [];
-    private static Dictionary<string, long> active = [];
+    private static readonly PerWorld<ServiceState> state = new();
+
+    private static ServiceState S => state.value;
 
     /// <summary>Where activated values are kept between runs (set by the start-up code).</summary>
-    public static string? StoragePath { get; set; }
+    public static string? StoragePath { get => S.storagePath; set => S.storagePath = value; }
 
-    public static LastFetchStatus lastFetchStatus { get; private set; } = LastFetchStatus.Pending;
+    public static LastFetchStatus lastFetchStatus => S.lastFetchStatus;
 
-    public static FetchFailureReason lastFailureReason { get; private set; }
+    public static FetchFailureReason lastFailureReason => S.lastFailureReason;
 
-    public static DateTime lastFetchTime { get; private set; }
+    public static DateTime lastFetchTime => S.lastFetchTime;
 
-    public static DateTime throttledEndTime { get; private set; }
+    public static DateTime throttledEndTime => S.throttledEndTime;
 
     public static string ConfigPath => "/index.php/Drovalen/morvek_get_config/" + OnlineSettings.Token;
 
@@ -66,7 +66,7 @@ public static class RemoteConfigService
     /// </summary>
     public static DependencyStatus CheckDependencies()
     {
-        active = [];
+        S.active = [];
         if (StoragePath == null || !File.Exists(StoragePath))
         {
             return DependencyStatus.Available;
@@ -77,7 +77,7 @@ public static class RemoteConfigService
         {
             if (JsonSerializer.Deserialize<Dictionary<string, long>>(File.ReadAllText(StoragePath)) is { } kept)
             {
-                active = kept;
+                S.active = kept;
                 return DependencyStatus.Available;
             }
 
@@ -104,28 +104,28 @@ public static class RemoteConfigService
     /// <summary>Registers the defaults and, per key, the range outside which a value counts as absent.</summary>
     public static void SetDefaults(IReadOnlyDictionary<string, object> values, IReadOnlyDictionary<string, (long min, long max)> valueRanges)
     {
-        defaults.Clear();
+        S.defaults.Clear();
         foreach (var (key, value) in values)
         {
-            defaults[key] = value;
+            S.defaults[key] = value;
         }
 
-        ranges.Clear();
+        S.ranges.Clear();
         foreach (var (key, range) in valueRanges)
         {
-            ranges[key] = range;
+            S.ranges[key] = range;
         }
     }
 
     /// <summary>The active value of a key: the last activated fetch, else (or when out of its range) the registered default.</summary>
     public static object? GetValue(string key) =>
-        active.TryGetValue(key, out var value) && InRange(key, value) ? value : defaults.GetValueOrDefault(key);
+        S.active.TryGetValue(key, out var value) && InRange(key, value) ? value : S.defaults.GetValueOrDefault(key);
 
     /// <summary>Fetches every value from the server; called off when the game is told to stay offline.</summary>
     public static IEnumerator Fetch(TimeSpan cacheLifetime, Action<FetchOutcome> done)
     {
         _ = cacheLifetime; // zero: always ask the server
-        lastFetchStatus = LastFetchStatus.Pending;
+        S.lastFetchStatus = LastFetchStatus.Pending;
         yield return OnlineSettings.WhenReady();
         if (Application.forceOffline)
         {
@@ -138,7 +138,7 @@ public static class RemoteConfigService
         request.timeoutSeconds = 30;
         request.maxReplyBytes = MaxReplyBytes;
         yield return request.Send();
-        lastFetchTime = DateTime.UtcNow;
+        S.lastFetchTime = DateTime.UtcNow;
         if (request.result != WebResult.Success || request.responseCode != 200 || !TryParse(request.text, out var fetched))
         {
             Fail(request.responseCode == 429 ? FetchFailureReason.Throttled : FetchFailureReason.Error);
@@ -146,37 +146,35 @@ public static class RemoteConfigService
             yield break;
         }
 
-        pendingValues = fetched;
-        lastFetchStatus = LastFetchStatus.Success;
-        lastFailureReason = FetchFailureReason.None;
+        S.pendingValues = fetched;
+        S.lastFetchStatus = LastFetchStatus.Success;
+        S.lastFailureReason = FetchFailureReason.None;
         done(FetchOutcome.Completed);
     }
 
     private static void Fail(FetchFailureReason reason)
     {
-        lastFetchStatus = LastFetchStatus.Failure;
-        lastFailureReason = reason;
-        throttledEndTime = reason == FetchFailureReason.Throttled ? lastFetchTime.AddMinutes(1) : default;
+        S.lastFetchStatus = LastFetchStatus.Failure;
+        S.lastFailureReason = reason;
+        S.throttledEndTime = reason == FetchFailureReason.Throttled ? S.lastFetchTime.AddMinutes(1) : default;
     }
-
-    private static Dictionary<string, long>? pendingValues;
 
     /// <summary>Makes the fetched values the active ones and keeps them for the next start.</summary>
     public static bool Activate()
     {
-        if (pendingValues == null)
+        if (S.pendingValues == null)
         {
             return false;
         }
 
-        active = pendingValues;
-        pendingValues = null;
+        S.active = S.pendingValues;
+        S.pendingValues = null;
         if (StoragePath != null)
         {
             try
             {
                 var temp = StoragePath + ".tmp";
-                File.WriteAllText(temp, JsonSerializer.Serialize(active));
+                File.WriteAllText(temp, JsonSerializer.Serialize(S.active));
                 File.Move(temp, StoragePath, overwrite: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -191,12 +189,12 @@ public static class RemoteConfigService
     // A value outside its key's range is dropped, so its default stays in use and it is never kept.
     private static bool InRange(string key, long value)
     {
-        if (!ranges.TryGetValue(key, out var range) || (value >= range.min && value <= range.max))
+        if (!S.ranges.TryGetValue(key, out var range) || (value >= range.min && value <= range.max))
         {
             return true;
         }
 
-        Log.Warning($"remote value {key} = {value} is outside {range.min} … {range.max}; the default {defaults.GetValueOrDefault(key)} is used");
+        Log.Warning($"remote value {key} = {value} is outside {range.min} … {range.max}; the default {S.defaults.GetValueOrDefault(key)} is used");
         return false;
     }
 
@@ -238,14 +236,20 @@ public static class RemoteConfigService
         }
     }
 
-    /// <summary>Forgets everything (tests).</summary>
-    public static void Reset()
+    /// <summary>Forgets everything the current world knew (tests).</summary>
+    public static void Reset() => state.Reset();
+
+    // One world's defaults and ranges, active and fetched values, and the outcome of its last fetch.
+    private sealed class ServiceState
     {
-        defaults.Clear();
-        ranges.Clear();
-        active = [];
-        pendingValues = null;
-        lastFetchStatus = LastFetchStatus.Pending;
-        lastFailureReason = FetchFailureReason.None;
+        public readonly Dictionary<string, object> defaults = [];
+        public readonly Dictionary<string, (long min, long max)> ranges = [];
+        public Dictionary<string, long> active = [];
+        public Dictionary<string, long>? pendingValues;
+        public string? storagePath;
+        public LastFetchStatus lastFetchStatus = LastFetchStatus.Pending;
+        public FetchFailureReason lastFailureReason;
+        public DateTime lastFetchTime;
+        public DateTime throttledEndTime;
     }
 }

@@ -9,16 +9,16 @@ namespace Tilebloom.Game.Ui;
 public static class Role<T>
     where T : class
 {
-    private static Behaviour? current;
+    private static readonly WorldValue<Behaviour?> current = new(null);
 
-    public static T? instance => Component.Live(current) as T;
+    public static T? instance => Component.Live(current.value) as T;
 
     public static void Claim<TBehaviour>(TBehaviour behaviour)
         where TBehaviour : Behaviour, T
     {
         if (instance == null)
         {
-            current = behaviour;
+            current.value = behaviour;
         }
     }
 }

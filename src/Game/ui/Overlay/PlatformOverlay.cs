@@ -13,15 +13,16 @@ public sealed class PlatformOverlay : Behaviour
     public const string ObjectName = "PlatformOverlay";
     private const int SortingOrder = 100;
 
-    private static PlatformOverlay? current;
+    private static readonly WorldValue<PlatformOverlay?> current = new(null);
 
-    public static PlatformOverlay instance => Live(current) ?? Create();
+    public static PlatformOverlay instance => Live(current.value) ?? Create();
 
     private static PlatformOverlay Create()
     {
         var root = UiFactory.CanvasRoot(ObjectName, SortingLayerNames.Overlay, SortingOrder);
         SceneObject.DontDestroyOnLoad(root);
-        current = root.AddComponent<PlatformOverlay>();
-        return current;
+        var made = root.AddComponent<PlatformOverlay>();
+        current.value = made;
+        return made;
     }
 }

@@ -18,12 +18,12 @@ public sealed class ToastOverlay : Behaviour
     private static readonly Vector2 Place = new(0, -640);
     private static readonly Color Backing = Color.FromHex(0x2B2233, 0.88f);
 
-    private static ToastOverlay? current;
+    private static readonly WorldValue<ToastOverlay?> current = new(null);
     private Image? backing;
     private Label? label;
     private Sequence? showing;
 
-    private static ToastOverlay? instance => Live(current);
+    private static ToastOverlay? instance => Live(current.value);
 
     /// <summary>The message on screen, or null when none is showing.</summary>
     public static string? currentText => instance is { gameObject.activeSelf: true } toast ? toast.label!.text : null;
@@ -40,10 +40,11 @@ public sealed class ToastOverlay : Behaviour
         var image = UiFactory.Image(ObjectName, overlay, "UI/Panel", Place, Size, Backing);
         var text = UiFactory.Label("ToastText", image.gameObject, "", Vector2.Zero, Size - new Vector2(60, 30), 46, bold: true);
         text.color = Color.white;
-        current = image.gameObject.AddComponent<ToastOverlay>();
-        current.backing = image;
-        current.label = text;
-        return current;
+        var made = image.gameObject.AddComponent<ToastOverlay>();
+        made.backing = image;
+        made.label = text;
+        current.value = made;
+        return made;
     }
 
     private void Display(string message, float seconds)

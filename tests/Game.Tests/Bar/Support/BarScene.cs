@@ -19,17 +19,13 @@ internal sealed class BarScene
 {
     public static readonly Vector3 CoinCounter = new(2.5f, 5f, 0);
 
-    public readonly GameHost host;
-    public readonly MemorySettingsBackend store = new();
+    public readonly GameContext context;
     public readonly List<int> coinsArrived = [];
 
     public BarScene(int seed = 1, int? storedSlots = null, int screenWidth = 1080, bool piggyGold = false, int? level = null)
     {
-        host = new GameHost(seed);
+        context = new GameContext(seed: seed);
         Screen.width = screenWidth;
-        SettingsStore.Use(store);
-        Config.ResetToInitialValues();
-        Config.itemScaleBar = 0.8f;
         if (storedSlots is { } slots)
         {
             store.SetInt(Config.COUNT_BAR, slots);
@@ -65,6 +61,10 @@ internal sealed class BarScene
             bar.isStart = true;
         }
     }
+
+    public GameHost host => context.host;
+
+    public MemorySettingsBackend store => context.store;
 
     public RecordingScreen screen { get; private set; } = null!;
 

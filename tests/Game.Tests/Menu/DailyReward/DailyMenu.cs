@@ -39,7 +39,7 @@ public sealed class DailyMenu : IDisposable
     public static DailyMenu Offline(DateTime today, DateTime? lastSeen = null, bool firstRun = false, params (string key, int value)[] saved)
     {
         var extra = lastSeen is { } seen ? saved.Append((Config.DATE_TIME, HttpController.Date2Epoch(seen))).ToArray() : saved;
-        var f = MenuFixture.Open(firstRun, AdsMode.Instant, extra);
+        var f = MenuFixture.Open(firstRun, AdsMode.Instant, saved: extra);
         Application.forceOffline = true;
         DailyRewardManage.deviceNow = () => today;
         var menu = new DailyMenu(f);
@@ -71,9 +71,5 @@ public sealed class DailyMenu : IDisposable
 
     public IEnumerable<bool> blurred => cards.Select(c => c.blur!.activeSelf);
 
-    public void Dispose()
-    {
-        DailyRewardManage.deviceNow = () => DateTime.Now;
-        f.Dispose();
-    }
+    public void Dispose() => f.Dispose();
 }

@@ -17,29 +17,22 @@ public sealed class DailyRewardServerTests
     public async Task A_fresh_install_registers_and_the_server_day_decides_even_against_the_device_clock()
     {
         await using var server = await LoopbackServer.StartAsync(March9);
-        using var f = MenuFixture.Open(saved: (Config.GET_DAY_REWARD, 0));
+        using var f = MenuFixture.Open(server: server.BaseUrl, saved: (Config.GET_DAY_REWARD, 0));
         Tilebloom.Game.Menu.DailyReward.DailyRewardManage.deviceNow = () => throw new InvalidOperationException("the device clock is not asked online");
-        try
-        {
-            Assert.True(f.host.StepUntil(() => SettingsStore.HasKey(Config.USE_ID) && SettingsStore.HasKey(Config.DATE_TIME), Limit));
-            Assert.Equal("Player", SettingsStore.GetString(Config.USE_NAME));
-            Assert.Equal(HttpController.Date2Epoch(March9), SettingsStore.GetInt(Config.DATE_TIME));
-            Assert.True(CountDown.instance!.isUpdate);
+        Assert.True(f.host.StepUntil(() => SettingsStore.HasKey(Config.USE_ID) && SettingsStore.HasKey(Config.DATE_TIME), Limit));
+        Assert.Equal("Player", SettingsStore.GetString(Config.USE_NAME));
+        Assert.Equal(HttpController.Date2Epoch(March9), SettingsStore.GetInt(Config.DATE_TIME));
+        Assert.True(CountDown.instance!.isUpdate);
 
-            Assert.True(f.host.StepUntil(() => UIBase.openPanelName == "UIDailyReward", Limit));
-            Assert.Null(f.host.Press("UIDailyReward", "Claim"));
-            server.clock.now = server.clock.now.AddDays(1);
-            SettingsStore.SetInt(Config.PLAY_TIME_MODE, 1);
-            f.Reload();
-            Assert.True(f.host.StepUntil(() => SettingsStore.GetInt(Config.GET_DAY_REWARD) == 0, Limit));
-            Assert.Equal(3, Config.numPlayTimemode);
-            Assert.True(f.host.StepUntil(() => UIBase.openPanelName == "UIDailyReward", Limit));
-            Assert.True(f.menu.UIDailyReward!.activeSelf);
-        }
-        finally
-        {
-            Tilebloom.Game.Menu.DailyReward.DailyRewardManage.deviceNow = () => DateTime.Now;
-        }
+        Assert.True(f.host.StepUntil(() => UIBase.openPanelName == "UIDailyReward", Limit));
+        Assert.Null(f.host.Press("UIDailyReward", "Claim"));
+        server.clock.now = server.clock.now.AddDays(1);
+        SettingsStore.SetInt(Config.PLAY_TIME_MODE, 1);
+        f.Reload();
+        Assert.True(f.host.StepUntil(() => SettingsStore.GetInt(Config.GET_DAY_REWARD) == 0, Limit));
+        Assert.Equal(3, Config.numPlayTimemode);
+        Assert.True(f.host.StepUntil(() => UIBase.openPanelName == "UIDailyReward", Limit));
+        Assert.True(f.menu.UIDailyReward!.activeSelf);
     }
 
     [Theory]
@@ -53,7 +46,7 @@ public sealed class DailyRewardServerTests
         OnlineSettings.UseServer(peer.BaseUrl);
         f.Reload();
         Assert.True(f.host.StepUntil(() => peer.Received.Any(r => r.method == "POST"), Limit));
-        f.host.StepUntil(() => false, TimeSpan.FromMilliseconds(300));
+        f.host.SettleRequests(Limit);
         Assert.False(SettingsStore.HasKey(Config.USE_ID));
 
         f.Reload();
@@ -68,7 +61,8 @@ public sealed class DailyRewardServerTests
         using var f = MenuFixture.Open(saved: [(Config.GET_DAY_REWARD, claimedToday), (Config.DATE_TIME, HttpController.Date2Epoch(March9))]);
         OnlineSettings.UseServer("http://127.0.0.1:1");
         f.Reload();
-        f.host.StepUntil(() => false, TimeSpan.FromSeconds(1.5));
+        f.host.Step(DailyMenu.StartFrames);
+        f.host.SettleRequests(Limit);
 
         Assert.Equal(claimable, MenuFixture.ButtonOf("UIDailyReward", "Claim").interactable);
         Assert.Equal(claimable ? "UIDailyReward" : null, UIBase.openPanelName);

@@ -63,7 +63,7 @@ public sealed class FreeGiftTests
     public async Task The_menu_start_and_each_focus_gain_settle_the_countdown_from_the_server_clock()
     {
         await using var server = await LoopbackServer.StartAsync(ServerStart.AddSeconds(120));
-        using var f = MenuFixture.Open(saved: (Config.TIME_FREEGIFT, T));
+        using var f = MenuFixture.Open(server: server.BaseUrl, saved: (Config.TIME_FREEGIFT, T));
 
         Assert.True(f.host.StepUntil(() => countdown.isUpdate, Limit));
         Assert.InRange(countdown.countTime, 170f, 180f);
@@ -82,7 +82,7 @@ public sealed class FreeGiftTests
     public async Task Watching_the_gift_grants_a_reward_reveals_it_and_starts_a_full_countdown_at_server_time()
     {
         await using var server = await LoopbackServer.StartAsync(ServerStart);
-        using var f = MenuFixture.Open(saved: (Config.TIME_FREEGIFT, T - 1000));
+        using var f = MenuFixture.Open(server: server.BaseUrl, saved: (Config.TIME_FREEGIFT, T - 1000));
         Assert.True(f.host.StepUntil(() => watchable(f), Limit));
         f.StepUntilAdsReady();
         server.clock.now = server.clock.now.AddSeconds(50);

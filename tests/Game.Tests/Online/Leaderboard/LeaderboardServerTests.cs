@@ -11,16 +11,14 @@ namespace Tilebloom.Game.Tests.Online.Leaderboard;
 public sealed class LeaderboardServerTests : IAsyncLifetime
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(15);
+    // Made here, not in the async start: a world made current there would not reach the tests.
+    private readonly RankingPanel panel = new(new GameHost());
     private RunningServer server = null!;
-    private RankingPanel panel = null!;
 
     public async Task InitializeAsync()
     {
-        SettingsStore.Use(new MemorySettingsBackend());
         server = await CompanionServer.StartAsync(new ServerOptions { DataDir = Directory.CreateTempSubdirectory("tilebloom-rank-").FullName });
         OnlineSettings.UseServer(server.BaseUrl);
-        OnlineSettings.Token = OnlineSettings.ShippedToken;
-        panel = new RankingPanel(new GameHost());
     }
 
     public async Task DisposeAsync()

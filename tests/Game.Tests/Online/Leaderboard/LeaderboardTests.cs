@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tilebloom.Engine.Hosting;
-using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Online.Leaderboard;
 using Tilebloom.Game.State;
@@ -16,9 +15,8 @@ public sealed class LeaderboardTests : IDisposable
 
     public LeaderboardTests()
     {
-        SettingsStore.Use(new MemorySettingsBackend());
-        OnlineSettings.UseServer(peer.BaseUrl);
         panel = new RankingPanel(new GameHost());
+        OnlineSettings.UseServer(peer.BaseUrl);
     }
 
     public void Dispose() => peer.Dispose();
@@ -110,7 +108,7 @@ public sealed class LeaderboardTests : IDisposable
         peer.Body = body;
         panel.Show();
         Assert.True(panel.Host.StepUntil(() => peer.Received.Count == 1, Limit));
-        panel.Host.StepUntil(() => false, TimeSpan.FromMilliseconds(300));
+        panel.Host.SettleRequests(Limit);
 
         if (body.Contains("null"))
         {
@@ -165,7 +163,7 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal("Me", RankingPanel.Text(panel.Manager.MyInfo.txtName));
 
         panel.Field.EndEdit();
-        panel.Host.StepUntil(() => false, TimeSpan.FromMilliseconds(300));
+        panel.Host.SettleRequests(Limit);
         Assert.Single(peer.Received);
         Assert.True(panel.RenameClickable);
         Assert.False(panel.Busy);

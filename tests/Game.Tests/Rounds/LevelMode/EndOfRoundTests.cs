@@ -107,7 +107,7 @@ public sealed class EndOfRoundTests
     [Fact]
     public void Winning_the_last_level_first_opens_the_record_past_it_and_later_wins_store_nothing()
     {
-        var last = Config.levelMax;
+        var last = new ConfigState().levelMax;
         using var round = new RoundScene(level: last);
         round.Started();
         round.End(win: true, timeLeft: 90);
@@ -136,7 +136,7 @@ public sealed class EndOfRoundTests
     [Fact]
     public void Winning_the_level_before_the_last_logs_that_level()
     {
-        var before = Config.levelMax - 1;
+        var before = new ConfigState().levelMax - 1;
         using var round = new RoundScene(level: before);
         round.Started();
         round.End(win: true, timeLeft: 90);

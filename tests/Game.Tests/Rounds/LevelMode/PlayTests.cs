@@ -40,32 +40,24 @@ public sealed class PlayTests
     public void The_score_goes_to_the_server_only_for_a_player_it_knows(bool knownPlayer, int posts)
     {
         using var peer = new ScriptedPeer(body: "{\"uid\":7,\"uname\":\"Ann\",\"level\":3,\"score\":40,\"position\":1}");
-        var shipped = OnlineSettings.LeaderboardBaseUrl;
-        OnlineSettings.LeaderboardBaseUrl = peer.BaseUrl;
-        try
+        using var round = new RoundScene(level: 3, settings: s =>
         {
-            using var round = new RoundScene(level: 3, settings: s =>
-            {
-                if (knownPlayer)
-                {
-                    s.SetInt(Config.USE_ID, 7);
-                }
-            });
-            round.Started();
-            round.End(win: true, timeLeft: 90);
-            round.host.StepUntil(() => peer.Received.Count >= Math.Max(posts, 1), TimeSpan.FromSeconds(posts == 0 ? 0.5 : 5));
-            round.host.Step(10);
-
-            Assert.Equal(posts, peer.Received.Count);
+            OnlineSettings.LeaderboardBaseUrl = peer.BaseUrl;
             if (knownPlayer)
             {
-                Assert.Contains("\"uid\":7", peer.Received[0].body, StringComparison.Ordinal);
-                Assert.Contains("\"level\":4", peer.Received[0].body, StringComparison.Ordinal);
+                s.SetInt(Config.USE_ID, 7);
             }
-        }
-        finally
+        });
+        round.Started();
+        round.End(win: true, timeLeft: 90);
+        round.host.StepUntil(() => peer.Received.Count >= Math.Max(posts, 1), TimeSpan.FromSeconds(posts == 0 ? 0.5 : 5));
+        round.host.Step(10);
+
+        Assert.Equal(posts, peer.Received.Count);
+        if (knownPlayer)
         {
-            OnlineSettings.LeaderboardBaseUrl = shipped;
+            Assert.Contains("\"uid\":7", peer.Received[0].body, StringComparison.Ordinal);
+            Assert.Contains("\"level\":4", peer.Received[0].body, StringComparison.Ordinal);
         }
     }
 }

@@ -1,6 +1,7 @@
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.LevelMode;
@@ -142,7 +143,7 @@ public sealed class RewardTests
         var count = CountOf(skill);
 
         Assert.Null(round.host.Press("GiftBoxAnim", "CollectX2"));
-        Assert.True(round.host.StepUntil(() => Platform.PlatformWorld.Card != null, 600), "no rewarded card");
+        Assert.True(round.host.StepUntil(() => GameContext.Card != null, 600), "no rewarded card");
         Assert.Null(round.host.Press(HouseAdCard.CloseButtonName));
         round.host.Step(5);
         Assert.Equal(count, CountOf(skill));

@@ -151,7 +151,6 @@ public sealed class RoundHelperTests
         });
         host.Step();
         Assert.Equal(lit, pips!.progressImg.Count(p => p.sprite == pips.turnOnProgress));
-        Config.ResetToInitialValues();
     }
 
     [Fact]

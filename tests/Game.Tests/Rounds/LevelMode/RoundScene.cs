@@ -8,21 +8,20 @@ using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.LevelMode;
 
 /// <summary>
-/// The real level-mode scene on a fresh world: settings in memory (tutorial and rating prompt already seen
-/// unless told otherwise), analytics captured, house ads instant, the scene loaded by its index.
+/// The real level-mode scene in a game context of its own: tutorial and rating prompt already seen unless
+/// told otherwise, house ads instant, the scene loaded by its index.
 /// </summary>
 public sealed class RoundScene : IDisposable
 {
     public RoundScene(int level = 1, Action<MemorySettingsBackend>? settings = null, AdsMode ads = AdsMode.Instant, int seed = 1)
     {
-        world = new PlatformWorld(ads);
-        GameRandom.Seed(seed);
+        world = new GameContext(ads, seed);
         store.SetInt(Config.LEVEL_CURRENT, level);
         store.SetInt(Config.LEVEL, level);
         store.SetInt(Config.LEVEL + level, 0);
@@ -33,7 +32,7 @@ public sealed class RoundScene : IDisposable
         host.LoadScene(UIBase.SCENE_LEVEL_MODE);
     }
 
-    public PlatformWorld world { get; }
+    public GameContext world { get; }
 
     public GameHost host => world.host;
 

@@ -1,4 +1,5 @@
 using Tilebloom.Engine.Core;
+using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Input;
 using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
@@ -76,7 +77,7 @@ public sealed class RoundStartTests
     {
         // Seeded this way, the source's 16th double lies within 2^-25 of 1: as a float it would be exactly 1.
         const int seed = 801560;
-        GameRandom.Seed(seed);
+        _ = new GameHost(seed);
         Assert.Contains(BelowOne, Enumerable.Range(0, 20).Select(_ => GameRandom.value));
 
         using (var seeded = new RoundScene(seed: seed).Started())

@@ -3,8 +3,8 @@ using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
 using Tilebloom.Game.Tests.Rounds.ScreenBase;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 using Tilebloom.Game.Ui.Rating;
 
@@ -12,7 +12,7 @@ namespace Tilebloom.Game.Tests.Rounds.Rating;
 
 public sealed class RatingTests : IDisposable
 {
-    private readonly PlatformWorld world = new();
+    private readonly GameContext world = new();
     private TestScreen screen = null!;
     private RateGameScript prompt = null!;
     private int levelStarts;

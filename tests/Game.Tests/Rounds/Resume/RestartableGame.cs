@@ -9,20 +9,20 @@ using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.Rounds.Resume;
 using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
 using Tilebloom.Game.Tests.Rounds.LevelMode;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.Resume;
 
 /// <summary>
 /// The game on a real settings file that outlives it. <see cref="Restart"/> drops the whole world at once, as a
-/// killed program does (nothing is closed or saved on the way out), and starts again on the same file.
+/// killed program does (nothing is closed or saved on the way out), and starts again in a new one on the same file.
 /// </summary>
 public sealed class RestartableGame : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tilebloom-resume-").FullName;
-    private PlatformWorld world = null!;
+    private GameContext world = null!;
     private SqliteSettingsBackend store = null!;
 
     /// <summary>A returning player whose highest level is <paramref name="level"/>: tutorial and rating already seen.</summary>
@@ -60,7 +60,6 @@ public sealed class RestartableGame : IDisposable
     {
         store.Dispose();
         world.Dispose();
-        SceneManager.ClearRegistrations();
         Boot();
     }
 
@@ -117,13 +116,12 @@ public sealed class RestartableGame : IDisposable
     {
         store.Dispose();
         world.Dispose();
-        SceneManager.ClearRegistrations();
         Directory.Delete(folder, recursive: true);
     }
 
     private void Boot()
     {
-        world = new PlatformWorld(AdsMode.Instant);
+        world = new GameContext(AdsMode.Instant);
         store = new SqliteSettingsBackend(Path.Combine(folder, SqliteSettingsBackend.DefaultFileName), world.logLines.Add);
         SettingsStore.Use(store);
         RoundSaves.SettleAfterRestart();

@@ -2,7 +2,7 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.ScreenBase;
@@ -20,7 +20,7 @@ public sealed class NavigationTests
     [InlineData(25, 4, 3, true)]
     public void Next_shows_an_interstitial_by_the_three_rules(int level, int levelShowAds, int numLevelShowAds, bool due)
     {
-        using var world = new PlatformWorld();
+        using var world = new GameContext();
         Config.level = level;
         Config.levelShowAds = levelShowAds;
         Config.numLevelShowAds = numLevelShowAds;
@@ -76,7 +76,7 @@ public sealed class NavigationTests
 
         f.screen.HomeButton();
 
-        Assert.Equal(shown, PlatformWorld.Card != null);
+        Assert.Equal(shown, GameContext.Card != null);
         Assert.Contains("LoadingScene:0", f.screen.hooks);
     }
 

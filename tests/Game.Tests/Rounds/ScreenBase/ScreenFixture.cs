@@ -6,7 +6,7 @@ using Tilebloom.Engine.Scenes;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.ScreenBase;
@@ -55,14 +55,14 @@ public sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture(AdsMode adsMode = AdsMode.Instant)
     {
-        world = new PlatformWorld(adsMode);
+        world = new GameContext(adsMode);
         SceneManager.Register(UIBase.SCENE_LEVEL_MODE, "LevelMode", () => new SceneObject("NextRound"));
         SceneManager.Register(UIBase.SCENE_TIME_MODE, "TimeMode", () => new SceneObject("TimeRound"));
         world.host.BuildScene(Build);
         world.host.Step();
     }
 
-    public PlatformWorld world { get; }
+    public GameContext world { get; }
 
     public TestScreen screen { get; private set; } = null!;
 
@@ -76,7 +76,6 @@ public sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        SceneManager.ClearRegistrations();
         world.Dispose();
     }
 

@@ -5,15 +5,15 @@ using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.UI;
 using Tilebloom.Game.Rounds.Shop;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
 using Tilebloom.Game.Tests.Rounds.ScreenBase;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.Shop;
 
 public sealed class ShopTests : IDisposable
 {
-    private readonly PlatformWorld world = new();
+    private readonly GameContext world = new();
     private TestScreen screen = null!;
 
     public ShopTests()

@@ -7,7 +7,7 @@ using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.TimeMode;
 using Tilebloom.Game.Scenes;
-using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.TimeMode;
@@ -20,7 +20,7 @@ public sealed class TimeModeFixture : IDisposable
 
     public TimeModeFixture(AdsMode adsMode = AdsMode.Instant, int seed = 1, params (string key, int value)[] saved)
     {
-        world = new PlatformWorld(adsMode);
+        world = new GameContext(adsMode);
         foreach (var (key, value) in saved)
         {
             SettingsStore.SetInt(key, value);
@@ -33,7 +33,7 @@ public sealed class TimeModeFixture : IDisposable
         host.Step();
     }
 
-    public PlatformWorld world { get; }
+    public GameContext world { get; }
 
     public GameHost host => world.host;
 
@@ -71,7 +71,6 @@ public sealed class TimeModeFixture : IDisposable
 
     public void Dispose()
     {
-        SceneManager.ClearRegistrations();
         world.Dispose();
     }
 }

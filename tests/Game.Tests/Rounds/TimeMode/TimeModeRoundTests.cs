@@ -6,7 +6,7 @@ using Tilebloom.Game.Board;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.TimeMode;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Tests.Platform;
+using Tilebloom.Game.Tests.Support;
 using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Game.Tests.Rounds.TimeMode;
@@ -220,7 +220,7 @@ public sealed class TimeModeRoundTests
 
         Assert.Null(f.host.Press("UIPauseCard", replay ? TimeModeNames.ReplayBtn : TimeModeNames.HomeBtn));
 
-        Assert.Equal(!replay, PlatformWorld.Card != null);
+        Assert.Equal(!replay, GameContext.Card != null);
         f.host.Step(91);
         Assert.Equal(replay ? UIBase.SCENE_TIME_MODE : UIBase.SCENE_MENU, TimeModeFixture.ActiveScene);
     }

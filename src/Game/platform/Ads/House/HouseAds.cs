@@ -1,3 +1,4 @@
+using Tilebloom.Engine.Core;
 namespace Tilebloom.Game.Platform;
 
 /// <summary>How the house ads behave: normally, at once (scripted play and tests), or never loading.</summary>
@@ -20,8 +21,10 @@ public sealed class HouseAds(AdsMode adsMode) : IAdsSdk
 
     private HouseRewardedVideo? rewarded;
 
+    private static readonly WorldValue<AdsMode> startMode = new(AdsMode.House);
+
     /// <summary>The mode new managers start their SDK in (the host sets it from --ads).</summary>
-    public static AdsMode mode { get; set; } = AdsMode.House;
+    public static AdsMode mode { get => startMode.value; set => startMode.value = value; }
 
     public AdsMode adsMode { get; } = adsMode;
 

@@ -2,34 +2,33 @@ using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Platform;
-using Tilebloom.Game.State;
 using Tilebloom.Game.Ui;
 
-namespace Tilebloom.Game.Tests.Platform;
+namespace Tilebloom.Game.Tests.Support;
 
 /// <summary>
-/// A fresh engine world and game state for one test: settings in memory, analytics captured, the network
-/// reported up, house ads in the chosen mode, and the log kept so tests can read what was said.
+/// One test's game, in a world of its own: its scenes, clock, randomness, <c>Config</c> and saved settings (in
+/// memory) start fresh, as on a new install. On top of that it fixes what should not depend on the machine:
+/// the network is reported up, analytics are captured, house ads run in the chosen mode, the log is kept, and
+/// the overlay the platform services draw on is installed as in the game. Nothing needs resetting afterwards:
+/// the next test makes a world of its own.
 /// </summary>
-public sealed class PlatformWorld : IDisposable
+public sealed class GameContext : IDisposable
 {
-    private readonly Action<string> previousLog = Log.Sink;
-
-    public PlatformWorld(AdsMode adsMode = AdsMode.Instant)
+    public GameContext(AdsMode adsMode = AdsMode.Instant, int seed = 1)
     {
-        host = new GameHost();
-        Config.ResetToInitialValues();
+        host = new GameHost(seed);
         SettingsStore.Use(store);
         AnalyticsEventHelper.Use(events);
         HouseAds.mode = adsMode;
         OverlayDisplay.Install();
-        Application.forceOffline = false;
         Application.networkReport = static () => true;
-        Application.OpenedUrls.Clear();
         Log.Sink = logLines.Add;
     }
 
     public GameHost host { get; }
+
+    public GameWorld world => host.world;
 
     public MemorySettingsBackend store { get; } = new();
 
@@ -40,7 +39,7 @@ public sealed class PlatformWorld : IDisposable
     /// <summary>Makes the app's ad manager and steps until its SDK is ready (its client exists).</summary>
     public AdManager StartAds()
     {
-        var manager = new SceneObject("AdManager").AddComponent<AdManager>();
+        var manager = host.Read(() => new SceneObject("AdManager").AddComponent<AdManager>());
         Assert.True(host.StepUntil(() => manager.client != null, 120), "the ads SDK never finished initialising");
         return manager;
     }
@@ -48,13 +47,5 @@ public sealed class PlatformWorld : IDisposable
     /// <summary>The house-ad card on screen, if any.</summary>
     public static HouseAdCard? Card => World.FindObjectOfType<HouseAdCard>();
 
-    public void Dispose()
-    {
-        AnalyticsEventHelper.Use(null);
-        HouseAds.mode = AdsMode.House;
-        Application.forceOffline = false;
-        Application.networkReport = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable;
-        Log.Sink = previousLog;
-        store.Dispose();
-    }
+    public void Dispose() => store.Dispose();
 }

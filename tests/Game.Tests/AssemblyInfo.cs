@@ -1,2 +1,0 @@
-// The engine's world is process-wide: game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
