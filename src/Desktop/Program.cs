@@ -30,7 +30,12 @@ public static class Program
             return DisplayCheck.ExitCode;
         }
 
-        using var window = new GameWindow(options);
-        return window.Run();
+        return MainThreadContext.Run(() => RunAsync(options));
+    }
+
+    private static async Task<int> RunAsync(DesktopOptions options)
+    {
+        await using var window = new GameWindow(options);
+        return await window.RunAsync();
     }
 }

@@ -10,16 +10,16 @@ namespace Tilebloom.Desktop.Audio;
 /// </summary>
 internal sealed class MusicShelf(DiskCache cache) : IDisposable
 {
-    private Task<(string name, byte[] wav)[]>? rendering;
+    private Task? rendering;
+    private (string name, byte[] wav)[] rendered = [];
     private readonly Dictionary<string, MusicTrack> tracks = new(StringComparer.Ordinal);
 
     /// <summary>Starts rendering (or reading back) the tracks on a worker; once.</summary>
     public void BeginPreparing() => rendering ??= Task.Run(() =>
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var rendered = MusicSequencer.Tracks.AsParallel().Select(name => (name, wav: Wave(name))).ToArray();
+        rendered = MusicSequencer.Tracks.AsParallel().Select(name => (name, wav: Wave(name))).ToArray();
         RenderTime = clock.Elapsed;
-        return rendered;
     });
 
     private byte[] Wave(string name)
@@ -58,7 +58,7 @@ internal sealed class MusicShelf(DiskCache cache) : IDisposable
             return true;
         }
 
-        foreach (var (name, wav) in rendering.Result)
+        foreach (var (name, wav) in rendered)
         {
             tracks[name] = new MusicTrack(wav);
         }

@@ -23,7 +23,8 @@ public sealed class SoundBank : IDisposable
     private readonly Dictionary<AudioSource, Playing> playing = [];
     private readonly List<AudioSource> gone = [];
     private readonly bool ownsDevice;
-    private readonly Task<(string name, float[] samples)[]>? clipSamples;
+    private readonly Task? clipSamples;
+    private (string name, float[] samples)[] madeClips = [];
     private Dictionary<string, float[]>? unloaded;
 
     private AudioCommand? pendingMusic;
@@ -39,9 +40,8 @@ public sealed class SoundBank : IDisposable
             clipSamples = Task.Run(() =>
             {
                 var clock = System.Diagnostics.Stopwatch.StartNew();
-                var made = ClipSynth.Names.AsParallel().Select(name => (name, samples: ClipSamples(name, cache))).ToArray();
+                madeClips = ClipSynth.Names.AsParallel().Select(name => (name, samples: ClipSamples(name, cache))).ToArray();
                 SynthesisTime = clock.Elapsed;
-                return made;
             });
         }
     }
@@ -252,7 +252,7 @@ public sealed class SoundBank : IDisposable
                 return true;
             }
 
-            unloaded = made.Result.ToDictionary(clip => clip.name, clip => clip.samples, StringComparer.Ordinal);
+            unloaded = madeClips.ToDictionary(clip => clip.name, clip => clip.samples, StringComparer.Ordinal);
         }
 
         foreach (var name in unloaded.Keys.Take(atMost).ToList())

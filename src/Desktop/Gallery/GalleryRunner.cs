@@ -16,15 +16,35 @@ namespace Tilebloom.Desktop.Gallery;
 /// a fresh world, fresh saved settings and its own seed, and frames advance in lockstep with the loopback
 /// server's replies, so the same build makes the same pictures.
 /// </summary>
-public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<string, bool> screenshot) : IDisposable
+public sealed class GalleryRunner : IAsyncDisposable
 {
     /// <summary>Comma-separated state names to make; all when unset.</summary>
     public const string StatesVariable = "TILEBLOOM_GALLERY_STATES";
 
     private static readonly TimeSpan ReplyWait = TimeSpan.FromSeconds(10);
 
-    private readonly string scratch = Path.Combine(Path.GetTempPath(), "tilebloom-gallery-" + Guid.NewGuid().ToString("N")[..8]);
-    private GalleryServer? server;
+    private readonly string folder;
+    private readonly Action<int> runFrames;
+    private readonly Func<string, bool> screenshot;
+    private readonly string scratch;
+    private readonly GalleryServer server;
+
+    private GalleryRunner(string folder, Action<int> runFrames, Func<string, bool> screenshot, string scratch, GalleryServer server)
+    {
+        this.folder = folder;
+        this.runFrames = runFrames;
+        this.screenshot = screenshot;
+        this.scratch = scratch;
+        this.server = server;
+    }
+
+    /// <summary>Starts the gallery's server; pictures go to <paramref name="folder"/>.</summary>
+    public static async Task<GalleryRunner> StartAsync(string folder, Action<int> runFrames, Func<string, bool> screenshot)
+    {
+        var scratch = Path.Combine(Path.GetTempPath(), "tilebloom-gallery-" + Guid.NewGuid().ToString("N")[..8]);
+        var server = await GalleryServer.StartAsync(Path.Combine(scratch, "server"));
+        return new GalleryRunner(folder, runFrames, screenshot, scratch, server);
+    }
 
     /// <summary>States driven so far, pictures made or not.</summary>
     public int Driven { get; private set; }
@@ -80,15 +100,14 @@ public sealed class GalleryRunner(string folder, Action<int> runFrames, Func<str
     /// <summary>Drives the game from a fresh start into the state; throws <see cref="GalleryStateException"/> when it cannot.</summary>
     public void Enter(GalleryState state)
     {
-        server ??= GalleryServer.StartAsync(Path.Combine(scratch, "server")).GetAwaiter().GetResult();
         Prepare(state, server);
         SceneManager.LoadNow(state.Scene);
         state.Drive(new GalleryDriver(StepInLockstep));
     }
 
-    public void Dispose()
+    public async ValueTask DisposeAsync()
     {
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        await server.DisposeAsync();
         TryDelete(scratch);
     }
 

@@ -14,7 +14,7 @@ namespace Tilebloom.Desktop.Hosting;
 /// the choice of server, the first scene. None of it needs the window, so it runs beside the window's opening;
 /// the in-process server starts once the first frame is drawn.
 /// </summary>
-public sealed class GameStartup : IDisposable
+public sealed class GameStartup : IAsyncDisposable
 {
     private readonly OnlineStartup online = new();
     private SqliteSettingsBackend? settings;
@@ -39,9 +39,9 @@ public sealed class GameStartup : IDisposable
 
     public void AfterFirstFrame() => online.StartServer();
 
-    public void Dispose()
+    public async ValueTask DisposeAsync()
     {
-        online.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        await online.DisposeAsync();
         settings?.Dispose();
         folderLock?.Dispose();
     }

@@ -15,16 +15,16 @@ using Tilebloom.Game.Scenes;
 namespace Tilebloom.Desktop.Hosting;
 
 /// <summary>
-/// The real window: 540 × 960, resizable, letterboxed to 9:16. Logic runs in fixed 60 Hz steps (with a cap on
-/// the backlog so a stall never makes the game race); drawing follows at the display rate.
+/// The real window: 540 × 960, resizable, letterboxed to 9:16. Logic runs in fixed 60 Hz steps and drawing
+/// follows at the display rate, in the one frame order of <see cref="FrameLoop"/>.
 /// </summary>
-public sealed class GameWindow(DesktopOptions options) : IDisposable
+public sealed class GameWindow : IAsyncDisposable
 {
-    private const int MaxCatchUpSteps = 4;
-
     /// <summary>The exit code of a copy started on a data folder that another running copy holds.</summary>
     public const int FolderInUseExitCode = 3;
 
+    private readonly DesktopOptions options;
+    private readonly FrameLoop frames;
     private SpriteCache? sprites;
     private FontBook? fonts;
     private SceneRenderer? renderer;
@@ -41,9 +41,16 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
     private TextWriter answers = Console.Out;
 
-    public int Run()
+    /// <summary>Makes the window's world current for the code that made the window.</summary>
+    public GameWindow(DesktopOptions options)
     {
+        this.options = options;
+        frames = new FrameLoop(DrawFrame);
         world.MakeCurrent();
+    }
+
+    public async Task<int> RunAsync()
+    {
         if (options.Automate || options.Script != null)
         {
             answers = ProtocolOutput.Open();
@@ -57,7 +64,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         if (options.Gallery == null)
         {
             // A sound the first scene asks for while it is built waits for the main thread.
-            Tilebloom.Engine.Audio.AudioBus.Output = command => MainThread.Post(() => speakers?.Handle(command));
+            world.audio.Output = command => world.mainThread.Post(() => speakers?.Handle(command));
             booting = Task.Run(() => startup.Boot(options));
         }
 
@@ -73,19 +80,19 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         Raylib.SetTargetFPS(60);
         input = DesktopInput.Open();
         sprites = new SpriteCache(cache);
-        fonts = new FontBook(faces.GetAwaiter().GetResult(), cache);
+        fonts = new FontBook(await faces, cache);
         renderer = new SceneRenderer(sprites, fonts);
         speakers = SoundBank.Open(cache);
 
         if (options.Gallery != null)
         {
-            Tilebloom.Engine.Audio.AudioBus.Output = speakers.Handle;
-            return RunGallery(options.Gallery);
+            world.audio.Output = speakers.Handle;
+            return await RunGalleryAsync(options.Gallery);
         }
 
         try
         {
-            booting.GetAwaiter().GetResult();
+            await booting;
         }
         catch (DataFolderInUseException e)
         {
@@ -94,7 +101,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
             return FolderInUseExitCode;
         }
 
-        Tilebloom.Engine.Audio.AudioBus.Output = speakers.Handle;
+        world.audio.Output = speakers.Handle;
         WindowPlacement.Restore();
         renderer.PaintAhead();
 
@@ -111,9 +118,9 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
             return code;
         }
 
-        if (options.Frames is { } frames)
+        if (options.Frames is { } count)
         {
-            RunFrames(frames);
+            RunFrames(count);
             TakeFinalScreenshot();
             return 0;
         }
@@ -123,22 +130,10 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
     private int RunInteractive()
     {
-        var backlog = 0.0;
         while (!Raylib.WindowShouldClose())
         {
             ReadInput();
-            backlog = Math.Min(backlog + Raylib.GetFrameTime(), Time.FixedStep * MaxCatchUpSteps);
-            var ran = false;
-            while (backlog >= Time.FixedStep - 1e-6)
-            {
-                backlog -= Time.FixedStep;
-                World.StepLogic();
-                World.EndFrame();
-                ran = true;
-            }
-
-            DrawFrame();
-            if (!ran)
+            if (frames.RunFor(Raylib.GetFrameTime()) == 0)
             {
                 speakers?.Update();
             }
@@ -157,9 +152,9 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
         var closed = false;
         NoticeScene.Show("Already running", "Tilebloom is already open\non this data folder.\nClose that window first.", folder, () => closed = true);
-        if (options.Frames is { } frames)
+        if (options.Frames is { } count)
         {
-            RunFrames(frames);
+            RunFrames(count);
             TakeFinalScreenshot();
             return;
         }
@@ -167,31 +162,27 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         while (!closed && !Raylib.WindowShouldClose())
         {
             ReadInput();
-            World.StepLogic();
-            DrawFrame();
-            World.EndFrame();
+            frames.Run(1);
         }
     }
 
-    /// <summary>Runs frames one logic step per drawn frame: deterministic, for scripts and screenshots.</summary>
-    private void RunFrames(int frames)
+    /// <summary>One logic frame per drawn frame: deterministic, for scripts and screenshots.</summary>
+    private void RunFrames(int count)
     {
-        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        for (var i = 0; i < count && !Raylib.WindowShouldClose(); i++)
         {
             // Real mouse and keys count in scripted runs too, so a test can play through X events.
             input!.Feed();
-            World.StepLogic();
-            DrawFrame();
-            World.EndFrame();
+            frames.Run(1);
         }
     }
 
-    private static void StepLogic(int frames)
+    // The gallery steps logic alone between its pictures: drawing changes nothing the game does.
+    private static void StepLogic(int count)
     {
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < count; i++)
         {
-            World.StepLogic();
-            World.EndFrame();
+            World.Step();
         }
     }
 
@@ -222,7 +213,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
             if (!lines.TryTake(out var line, 15))
             {
-                DrawFrame();
+                frames.Run(0);
                 continue;
             }
 
@@ -249,10 +240,10 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         return 0;
     }
 
-    private int RunGallery(string folder)
+    private async Task<int> RunGalleryAsync(string folder)
     {
-        // Logic alone between pictures: drawing changes nothing the game does, and each picture is drawn afresh.
-        using var gallery = new GalleryRunner(folder, StepLogic, Screenshot);
+        // Each picture is drawn afresh.
+        await using var gallery = await GalleryRunner.StartAsync(folder, StepLogic, Screenshot);
         var failures = gallery.Run(GalleryStates.All, Environment.GetEnvironmentVariable(GalleryRunner.StatesVariable)).ToList();
         if (Environment.GetEnvironmentVariable(GalleryStates.TimingVariable) is { Length: > 0 } && gallery.Busiest is { } busiest)
         {
@@ -282,12 +273,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
 
         Raylib.SetTargetFPS(0);
         var quads = FrameTiming.CountQuads();
-        var game = FrameTiming.Time(() =>
-        {
-            World.StepLogic();
-            DrawFrame();
-            World.EndFrame();
-        });
+        var game = FrameTiming.Time(() => frames.Run(1));
         var bare = FrameTiming.Time(FrameTiming.BareQuads(sprites!, quads));
         Raylib.SetTargetFPS(60);
         var report = $"{busiest.Name}: {quads} quads over {FrameTiming.Frames} frames; game {game}; bare raylib {bare}; ratio of medians {game.median / bare.median:0.00}";
@@ -349,7 +335,7 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         }
     }
 
-    public void Dispose()
+    public async ValueTask DisposeAsync()
     {
         if (Raylib.IsWindowReady() && options.Gallery == null)
         {
@@ -357,9 +343,9 @@ public sealed class GameWindow(DesktopOptions options) : IDisposable
         }
 
         // The start may still be running when the window could not be opened.
-        booting.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
-        startup.Dispose();
-        Tilebloom.Engine.Audio.AudioBus.Output = null;
+        await booting.ContinueWith(static _ => { }, TaskScheduler.Default);
+        await startup.DisposeAsync();
+        world.audio.Output = null;
         speakers?.Dispose();
         fonts?.Dispose();
         sprites?.Dispose();

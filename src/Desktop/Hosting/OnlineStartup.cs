@@ -13,7 +13,7 @@ public sealed class OnlineStartup : IAsyncDisposable
 {
     private readonly CancellationTokenSource closing = new();
     private ServerOptions? toStart;
-    private Task<RunningServer>? starting;
+    private Task<RunningServer?>? starting;
 
     public void Choose(DesktopOptions options, string dataFolder)
     {
@@ -46,26 +46,31 @@ public sealed class OnlineStartup : IAsyncDisposable
             return;
         }
 
-        starting = CompanionServer.StartAsync(toStart, closing.Token);
-        starting.ContinueWith(task =>
+        starting = StartAsync(GameWorld.Current, toStart);
+    }
+
+    // The server starts on the pool; where it listens, or that it could not start, goes back to the game's world.
+    private async Task<RunningServer?> StartAsync(GameWorld world, ServerOptions serverOptions)
+    {
+        try
         {
-            if (task.IsCompletedSuccessfully)
+            var server = await CompanionServer.StartAsync(serverOptions, closing.Token).ConfigureAwait(false);
+            world.mainThread.Post(() =>
             {
-                MainThread.Post(() =>
-                {
-                    OnlineSettings.UseServer(task.Result.BaseUrl);
-                    OnlineSettings.isStarting = false;
-                });
-            }
-            else
+                OnlineSettings.UseServer(server.BaseUrl);
+                OnlineSettings.isStarting = false;
+            });
+            return server;
+        }
+        catch (Exception e)
+        {
+            world.mainThread.Post(() =>
             {
-                MainThread.Post(() =>
-                {
-                    Log.Warning($"the built-in server could not start ({task.Exception?.InnerException?.GetType().Name}); online features are off");
-                    OnlineSettings.isStarting = false;
-                });
-            }
-        }, TaskScheduler.Default);
+                Log.Warning($"the built-in server could not start ({e.GetType().Name}); online features are off");
+                OnlineSettings.isStarting = false;
+            });
+            return null;
+        }
     }
 
     public async ValueTask DisposeAsync()
@@ -77,10 +82,9 @@ public sealed class OnlineStartup : IAsyncDisposable
 
         // Closing while the server still starts stops its start; one that is up is shut down.
         await closing.CancelAsync();
-        await starting.ContinueWith(_ => { }, TaskScheduler.Default);
-        if (starting.IsCompletedSuccessfully)
+        if (await starting is { } server)
         {
-            await starting.Result.DisposeAsync();
+            await server.DisposeAsync();
         }
     }
 }

@@ -241,8 +241,7 @@ public sealed partial class GameWorld
         EndFrame();
     }
 
-    /// <summary>Runs the logic part of one frame: everything before rendering.</summary>
-    public void StepLogic()
+    private void StepLogic()
     {
         clock.Advance();
         mainThread.Drain();
@@ -283,8 +282,8 @@ public sealed partial class GameWorld
         }
     }
 
-    /// <summary>Runs what comes after rendering: end-of-frame sequences, destroys, then a pending scene load.</summary>
-    public void EndFrame()
+    // The frame's end: end-of-frame sequences, destroys, then a pending scene load.
+    private void EndFrame()
     {
         sequences.ResumeEndOfFrame();
         FlushDestroys();

@@ -13,7 +13,9 @@ public sealed class Clock
     public float time { get; private set; }
 
     /// <summary>The device's local date and time; a test sets its own.</summary>
+#pragma warning disable RS0030 // the clock is the one place that reads the device's time
     public Func<DateTime> deviceNow { get; set; } = static () => DateTime.Now;
+#pragma warning restore RS0030
 
     internal void Advance()
     {

@@ -16,10 +16,6 @@ public static class World
     /// <summary>One whole frame of the current world.</summary>
     public static void Step() => current.Step();
 
-    public static void StepLogic() => current.StepLogic();
-
-    public static void EndFrame() => current.EndFrame();
-
     public static void ApplicationFocus(bool hasFocus) => current.ApplicationFocus(hasFocus);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false)
