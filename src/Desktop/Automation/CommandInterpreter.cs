@@ -91,7 +91,7 @@ public sealed class CommandInterpreter(Action<int> runFrames, Func<string, bool>
     // Where a named element or tile is in the window, for tools that send real mouse events.
     private static string Rect(string[] words)
     {
-        var target = GameHost.Find(words[1..]);
+        var target = GameHost.Find(words[1..]) is { activeInHierarchy: true } shown ? shown : null;
         (Vector2 min, Vector2 max)? bounds = target?.GetComponent<RectBox>()?.WorldBounds ?? target?.GetComponent<Engine.Physics.Collider2D>()?.Bounds;
         return bounds is { } box && Engine.Drawing.Camera.main != null
             ? Json(w => WindowRect.Write(w, box))
