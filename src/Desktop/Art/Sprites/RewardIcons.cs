@@ -76,12 +76,13 @@ internal static class RewardIcons
     public static void Piggy(Canvas c)
     {
         var pink = Hex(0xFF9EBB);
-        var body = Ellipse(48, 56, 36, 28);
+        // Drawn a little in from both sides, so its snout and tail (with their rim) never touch the picture's edge.
+        var body = Ellipse(47, 56, 35, 28);
         // a short ear by the head, so the pig reads as a pig and not a horned one
-        var ear = Polygon(Pen.P(56, 33, 63, 21, 72, 33)).Grow(3);
-        var legs = RoundRect(24, 70, 13, 18, 5).Union(RoundRect(58, 70, 13, 18, 5));
-        var snout = Ellipse(84, 58, 9, 11);
-        var tail = Arc(10, 50, 5, 90, 400, 4);
+        var ear = Polygon(Pen.P(54, 33, 61, 21, 70, 33)).Grow(3);
+        var legs = RoundRect(23, 70, 13, 18, 5).Union(RoundRect(56, 70, 13, 18, 5));
+        var snout = Ellipse(81, 58, 8.5f, 10.5f);
+        var tail = Arc(13, 50, 5, 90, 400, 4);
         var whole = body.Union(ear).Union(legs).Union(snout).Union(tail);
         Base(c, whole, pink.Darker(0.55f));
         c.Fill(tail, pink.Darker(0.2f));
@@ -90,9 +91,9 @@ internal static class RewardIcons
         Body(c, body, pink);
         c.Fill(snout.Grow(2), pink.Darker(0.35f));
         Body(c, snout, pink.Lighter(0.15f));
-        c.Fill(Ellipse(82, 54, 1.8f, 3).Union(Ellipse(86.5f, 60, 1.8f, 3)), pink.Darker(0.5f));
-        c.Fill(Circle(66, 46, 3.5f), Hex(0x3A1A2A));
-        c.Fill(Capsule(32, 35, 46, 33, 4.5f), pink.Darker(0.45f));
+        c.Fill(Ellipse(79, 54, 1.8f, 3).Union(Ellipse(83.5f, 60, 1.8f, 3)), pink.Darker(0.5f));
+        c.Fill(Circle(64, 46, 3.5f), Hex(0x3A1A2A));
+        c.Fill(Capsule(31, 35, 45, 33, 4.5f), pink.Darker(0.45f));
         Gloss(c, body, 0.45f);
     }
 

@@ -23,6 +23,8 @@ public static class PiggyBankLayout
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0;
         UiFactory.OutlinedLabel(CoinPiggyBankText, card, "0/0", new Vector2(0, -h * 0.01f), new Vector2(640, 64), 48);
+        // The gold it holds, at the bar's start.
+        UiFactory.Image("GoldIcon", card, "Icon/PiggyGold", new Vector2(-370, -h * 0.01f), new Vector2(110, 110));
         UiFactory.CardText("Hint", card, "Gold drops into your piggy bank\nwhile you clear tiles.", -h * 0.2f, 150, 44, bold: true);
         return card.parent!.AddComponent<PiggyBank>();
     }
