@@ -106,7 +106,7 @@ internal static class Cards
     {
         c.Frame(100, 100);
         // A cool slate: over the warm backgrounds it darkens to a clean grey instead of a muddy mauve.
-        c.Flood(Paint.Radial(50, 50, 75, new Color(0.02f, 0.09f, 0.15f, 0.66f), new Color(0.01f, 0.06f, 0.11f, 0.8f)));
+        c.Flood(Paint.Radial(50, 50, 75, new Color(0.02f, 0.09f, 0.15f, 0.76f), new Color(0.01f, 0.06f, 0.11f, 0.88f)));
     }
 
     /// <summary>The opaque ground of a full-screen card: a deep plum with a soft light in its middle.</summary>
