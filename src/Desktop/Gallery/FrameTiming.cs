@@ -8,27 +8,33 @@ using Tilebloom.Engine.UI;
 
 namespace Tilebloom.Desktop.Gallery;
 
-/// <summary>Median and 99th percentile of frame times, in milliseconds.</summary>
-public readonly record struct FrameTimes(double median, double p99)
+/// <summary>
+/// Median and 99th percentile of frame times, in milliseconds, and the processor time all the process's threads
+/// (the GL driver's included) spent per frame: on a busy machine the wall time swings, the processor time much less.
+/// </summary>
+public readonly record struct FrameTimes(double median, double p99, double cpu)
 {
-    public static FrameTimes Of(List<double> milliseconds)
+    public static FrameTimes Of(List<double> milliseconds, double cpuMilliseconds)
     {
         milliseconds.Sort();
-        return new FrameTimes(At(milliseconds, 0.5), At(milliseconds, 0.99));
+        return new FrameTimes(At(milliseconds, 0.5), At(milliseconds, 0.99), cpuMilliseconds / milliseconds.Count);
     }
 
     private static double At(List<double> sorted, double quantile) => sorted[Math.Min(sorted.Count - 1, (int)(quantile * sorted.Count))];
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"median {median:0.00} ms, p99 {p99:0.00} ms");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"median {median:0.00} ms, p99 {p99:0.00} ms, cpu {cpu:0.00} ms");
 }
 
 /// <summary>
-/// Times whole frames (logic step, drawing, buffer swap) of the game in the real window, and of a bare raylib
-/// loop drawing as many textured quads, uncapped, so the game's own cost shows against raylib's.
+/// Times whole frames (logic step, drawing, buffer swap) of the game in the real window beside a bare raylib
+/// loop drawing as many textured quads, uncapped, in alternating blocks so that a change in the machine's load
+/// falls on both alike.
 /// </summary>
 public static class FrameTiming
 {
     public const int Frames = 600;
+
+    private const int Block = 30;
 
     // Unmeasured frames first, so painting sprites into the cache on first use is not counted.
     private const int WarmUpFrames = 60;
@@ -47,23 +53,51 @@ public static class FrameTiming
         return quads;
     }
 
-    public static FrameTimes Time(Action frame)
+    /// <summary>The frame times of <paramref name="game"/> and of <paramref name="bare"/>, measured in turns.</summary>
+    public static (FrameTimes game, FrameTimes bare) Compare(Action game, Action bare)
     {
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            frame();
+            game();
+            bare();
         }
 
-        var times = new List<double>(Frames);
-        var clock = new Stopwatch();
-        for (var i = 0; i < Frames; i++)
+        var gameClock = new Clock();
+        var bareClock = new Clock();
+        for (var done = 0; done < Frames; done += Block)
         {
-            clock.Restart();
-            frame();
-            times.Add(clock.Elapsed.TotalMilliseconds);
+            gameClock.Time(game, Block);
+            bareClock.Time(bare, Block);
         }
 
-        return FrameTimes.Of(times);
+        return (gameClock.Result(), bareClock.Result());
+    }
+
+    public static string Report(string state, int quads, FrameTimes game, FrameTimes bare) => string.Create(CultureInfo.InvariantCulture,
+        $"{state}: {quads} quads over {Frames} frames; game {game}; bare raylib {bare}; ratio of medians {game.median / bare.median:0.00}; ratio of cpu {game.cpu / bare.cpu:0.00}");
+
+    private sealed class Clock
+    {
+        private readonly List<double> times = new(Frames);
+        private readonly Stopwatch watch = new();
+        private TimeSpan cpu;
+
+        public void Time(Action frame, int frames)
+        {
+            var process = Process.GetCurrentProcess();
+            var cpuBefore = process.TotalProcessorTime;
+            for (var i = 0; i < frames; i++)
+            {
+                watch.Restart();
+                frame();
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+
+            process.Refresh();
+            cpu += process.TotalProcessorTime - cpuBefore;
+        }
+
+        public FrameTimes Result() => FrameTimes.Of(times, cpu.TotalMilliseconds);
     }
 
     /// <summary>A bare frame: clear, the given number of tile-sized textured quads spread over the window, swap.</summary>

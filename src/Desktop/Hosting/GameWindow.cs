@@ -273,10 +273,9 @@ public sealed class GameWindow : IAsyncDisposable
 
         Raylib.SetTargetFPS(0);
         var quads = FrameTiming.CountQuads();
-        var game = FrameTiming.Time(() => frames.Run(1));
-        var bare = FrameTiming.Time(FrameTiming.BareQuads(sprites!, quads));
+        var (game, bare) = FrameTiming.Compare(() => frames.Run(1), FrameTiming.BareQuads(sprites!, quads));
         Raylib.SetTargetFPS(60);
-        var report = $"{busiest.Name}: {quads} quads over {FrameTiming.Frames} frames; game {game}; bare raylib {bare}; ratio of medians {game.median / bare.median:0.00}";
+        var report = FrameTiming.Report(busiest.Name, quads, game, bare);
         Console.Error.WriteLine("gallery timing: " + report);
         File.WriteAllText(Path.Combine(folder, "frame-times.txt"), report + Environment.NewLine);
         return [];
