@@ -6,8 +6,8 @@ using Tilebloom.Game.Board;
 namespace Tilebloom.Bench.Board;
 
 /// <summary>
-/// The board on the largest shipped level: dealing and creating every tile (<c>RandomMT</c>), and one full
-/// cover re-check of every tile (<c>CheckItemHide</c>). Each figure is per call.
+/// The board by its size, up to the largest shipped level: dealing and creating every tile (<c>RandomMT</c>), and
+/// one full cover re-check of every tile (<c>CheckItemHide</c>). Each figure is per call.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardBenchmarks
@@ -15,20 +15,22 @@ public class BoardBenchmarks
     private readonly List<SceneObject> builtRoots = [];
     private GameHost host = null!;
     private Matrix board = null!;
-    private LevelGame largest = null!;
+    private LevelGame level = null!;
 
-    [Params(1)]
-    public int Seed { get; set; }
+    public static IEnumerable<BoardSize> Boards => BoardSize.Growth();
+
+    [ParamsSource(nameof(Boards))]
+    public BoardSize Board { get; set; } = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        largest = LevelResources.AllPaths().Select(LevelResources.LoadLevelGame).MaxBy(level => level.CountCells())!;
-        host = new GameHost(Seed);
+        level = LevelResources.LoadLevelGame(LevelResources.LevelPath(Board.Level));
+        host = new GameHost(1);
         BoardAssets.Register();
         host.BuildScene(() => board = new SceneObject("Matrix").AddComponent<Matrix>());
-        board.levelGame = largest;
-        board.maxImage = largest.numItem;
+        board.levelGame = level;
+        board.maxImage = level.numItem;
         board.enabled = false;
         host.Step();
         Build();
