@@ -13,11 +13,10 @@ public abstract class Collider2D : Component
     /// <summary>World-space bounds: min and max corners.</summary>
     public abstract (Vector2 min, Vector2 max) Bounds { get; }
 
-    public bool OverlapPoint(Vector2 point)
-    {
-        var (min, max) = Bounds;
-        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
-    }
+    public bool OverlapPoint(Vector2 point) => Contains(Bounds, point);
+
+    internal static bool Contains((Vector2 min, Vector2 max) bounds, Vector2 point) =>
+        point.X >= bounds.min.X && point.X <= bounds.max.X && point.Y >= bounds.min.Y && point.Y <= bounds.max.Y;
 
     internal override void OnRemoved() => gameObject.world.colliders.Unregister(this);
 }

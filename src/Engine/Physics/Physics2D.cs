@@ -3,7 +3,11 @@ using Tilebloom.Engine.Core;
 
 namespace Tilebloom.Engine.Physics;
 
-/// <summary>A world's colliders: point and box queries over the enabled colliders of active objects.</summary>
+/// <summary>
+/// A world's colliders: point and box queries over the enabled colliders of active objects. A collider's box is
+/// tested before whether it is active: the box is cached arithmetic, the activity a walk up its parents, and most
+/// colliders miss.
+/// </summary>
 public sealed class ColliderSet
 {
     private readonly List<Collider2D> colliders = [];
@@ -18,7 +22,7 @@ public sealed class ColliderSet
         for (var i = colliders.Count - 1; i >= 0; i--)
         {
             var collider = colliders[i];
-            if (collider.IsQueryable && collider.OverlapPoint(point))
+            if (collider.OverlapPoint(point) && collider.IsQueryable)
             {
                 return collider;
             }
@@ -33,7 +37,7 @@ public sealed class ColliderSet
         var found = 0;
         foreach (var collider in colliders)
         {
-            if (collider.IsQueryable && collider.OverlapPoint(point))
+            if (collider.OverlapPoint(point) && collider.IsQueryable)
             {
                 results.Add(collider);
                 found++;
@@ -41,6 +45,35 @@ public sealed class ColliderSet
         }
 
         return found;
+    }
+
+    /// <summary>Every collider containing at least one of the points, appended once each; returns how many.</summary>
+    public int OverlapAnyPointAll(ReadOnlySpan<Vector2> points, List<Collider2D> results)
+    {
+        var found = 0;
+        foreach (var collider in colliders)
+        {
+            if (ContainsAny(collider.Bounds, points) && collider.IsQueryable)
+            {
+                results.Add(collider);
+                found++;
+            }
+        }
+
+        return found;
+    }
+
+    private static bool ContainsAny((Vector2 min, Vector2 max) bounds, ReadOnlySpan<Vector2> points)
+    {
+        foreach (var point in points)
+        {
+            if (Collider2D.Contains(bounds, point))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The first collider overlapping an axis-aligned box around centre, or null.</summary>
@@ -83,13 +116,8 @@ public sealed class ColliderSet
 
     private static bool Overlaps(Collider2D collider, Vector2 min, Vector2 max)
     {
-        if (!collider.IsQueryable)
-        {
-            return false;
-        }
-
         var (cMin, cMax) = collider.Bounds;
-        return cMin.X <= max.X && cMax.X >= min.X && cMin.Y <= max.Y && cMax.Y >= min.Y;
+        return cMin.X <= max.X && cMax.X >= min.X && cMin.Y <= max.Y && cMax.Y >= min.Y && collider.IsQueryable;
     }
 }
 
@@ -101,6 +129,8 @@ public static class Physics2D
     public static Collider2D? OverlapPoint(Vector2 point) => colliders.OverlapPoint(point);
 
     public static int OverlapPointAll(Vector2 point, List<Collider2D> results) => colliders.OverlapPointAll(point, results);
+
+    public static int OverlapAnyPointAll(ReadOnlySpan<Vector2> points, List<Collider2D> results) => colliders.OverlapAnyPointAll(points, results);
 
     public static Collider2D? OverlapBox(Vector2 centre, Vector2 size) => colliders.OverlapBox(centre, size);
 

@@ -146,19 +146,27 @@ public partial class ItemBase : Behaviour, IItem, IPointerDownHandler, IPointerU
 
     public void ChangeAndSortImage() => SetUpItem();
 
+    /// <summary>Covered when a tile of a higher layer lies under any of the four corner markers.</summary>
     public void CheckTop()
     {
-        isBlock = false;
-        foreach (var marker in posCheck)
+        // One pass over the colliders for all four corners: this runs for every tile whenever the board changes.
+        Span<Vector2> corners = stackalloc Vector2[posCheck.Length];
+        for (var i = 0; i < corners.Length; i++)
         {
-            foreach (var tile in CollectTilesAt(marker))
+            var at = posCheck[i].position;
+            corners[i] = new Vector2(at.X, at.Y);
+        }
+
+        hits.Clear();
+        Physics2D.OverlapAnyPointAll(corners, hits);
+        isBlock = false;
+        foreach (var hit in hits)
+        {
+            if (TileOf(hit) is { } tile && tile.idLayer > idLayer)
             {
-                if (tile.idLayer > idLayer)
-                {
-                    isBlock = true;
-                    HideItem(true);
-                    return;
-                }
+                isBlock = true;
+                HideItem(true);
+                return;
             }
         }
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Drawing;
+using Tilebloom.Engine.Physics;
 using Tilebloom.Game.Board;
 
 namespace Tilebloom.Game.Tests.Board;
@@ -152,5 +154,56 @@ public sealed class TileCoverTests
         var scene = new BoardScene(Levels.Exact([20])).Started();
 
         Assert.Equal(diagonal, scene.Tile(0, 20).CheckCornerNeighbour(cell));
+    }
+
+    // Shipped levels of several sizes, with frozen, magnet and key tiles among them.
+    [Theory]
+    [InlineData(27)]
+    [InlineData(81)]
+    [InlineData(118)]
+    [InlineData(200)]
+    public void The_cover_check_agrees_with_a_point_query_per_corner_as_tiles_leave_the_board(int level)
+    {
+        var record = LevelResources.LoadLevelGame(LevelResources.LevelPath(level));
+        for (var seed = 1; seed <= 6; seed++)
+        {
+            var scene = new BoardScene(record, seed: seed).Started();
+            var taps = new Random(seed);
+            for (var turn = 0; turn < 6; turn++)
+            {
+                scene.board.CheckItemHide();
+                var tiles = scene.Tiles.ToList();
+                Assert.All(tiles, tile => Assert.True(CoveredCornerByCorner(tile) == tile.isBlock, $"level {level}, seed {seed}, turn {turn}: tile {tile.name}"));
+                if (turn == 0)
+                {
+                    Assert.Contains(tiles, tile => tile.isBlock);
+                }
+
+                var free = tiles.Where(tile => !tile.isBlock && tile.isDoneMove).ToList();
+                if (free.Count == 0 || scene.bar.countCurrent >= scene.bar.countMax - 1)
+                {
+                    break;
+                }
+
+                // Checked again mid-flight on the next turn, with the tile's box already off.
+                scene.host.Tap(free[taps.Next(free.Count)].transform.position);
+            }
+        }
+    }
+
+    private static bool CoveredCornerByCorner(ItemBase tile)
+    {
+        var hits = new List<Collider2D>();
+        foreach (var marker in tile.posCheck)
+        {
+            hits.Clear();
+            Physics2D.OverlapPointAll(new Vector2(marker.position.X, marker.position.Y), hits);
+            if (hits.Any(hit => hit.tag == TileShape.CollisionTag && hit.GetComponent<ItemBase>()!.idLayer > tile.idLayer))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
