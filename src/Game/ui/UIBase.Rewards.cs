@@ -27,7 +27,7 @@ public abstract partial class UIBase
     public void onRewardedVideo() => isRewarded = true;
 
     /// <summary>Pays the reward named by <see cref="adName"/>, but only for a video watched to the end.</summary>
-    public void onAdClosed()
+    public virtual void onAdClosed()
     {
         if (!isRewarded)
         {

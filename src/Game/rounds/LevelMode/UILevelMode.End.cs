@@ -59,7 +59,7 @@ public sealed partial class UILevelMode
         }
 
         // Last, once the stars and progress are saved: a crash before this resumes the round instead.
-        RoundSaver.instance?.RoundEnded();
+        RoundSaver.instance?.RoundEnded(_isWin);
     }
 
     private void Win()

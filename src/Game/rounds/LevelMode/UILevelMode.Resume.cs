@@ -2,9 +2,17 @@ using Tilebloom.Game.Rounds.Resume;
 
 namespace Tilebloom.Game.Rounds.LevelMode;
 
-// A resumed round's clock, gauge, score and watched videos, as its save left them.
+// The kept round: a resumed round's clock, gauge, score and watched videos, as its save left them, and the save
+// of what a video pays.
 public sealed partial class UILevelMode
 {
+    /// <summary>A video pays at the end of its frame, after the round's own save: the round is saved with it at once.</summary>
+    public override void onAdClosed()
+    {
+        base.onAdClosed();
+        RoundSaver.instance?.SaveNow();
+    }
+
     public void Restore(SavedRound round)
     {
         timeRound = round.timeRound;

@@ -7,9 +7,9 @@ using Tilebloom.Game.State;
 namespace Tilebloom.Game.Rounds.Resume;
 
 /// <summary>
-/// Keeps the level-mode round saved while it runs (from the bar's start to its end): after every frame in which it
-/// changed, and about once a second for its clock. A resumed round starts from its save. A round that ends, or is
-/// left for another scene, deletes its save.
+/// Keeps the level-mode round saved while it runs (from the bar's start to its end; a resumed round from its first
+/// frame): after every frame in which it changed, and about once a second for its clock. A resumed round starts from
+/// its save. A round that ends, or is left for another scene, deletes its save.
 /// </summary>
 public sealed class RoundSaver : Behaviour
 {
@@ -20,6 +20,7 @@ public sealed class RoundSaver : Behaviour
     private UILevelMode? screen;
     private EffMoveBarItem? effects;
     private RoundRecordWriter? writer;
+    private int level;
 
     private RoundFingerprint lastSaved;
     private bool isSaved;
@@ -40,6 +41,7 @@ public sealed class RoundSaver : Behaviour
 
     protected override void Start()
     {
+        level = Config.levelCurrent;
         board = World.FindObjectOfType<Matrix>();
         bar = BarItemManager.instance;
         screen = UILevelMode.instance;
@@ -69,37 +71,45 @@ public sealed class RoundSaver : Behaviour
 
     protected override void LateUpdate()
     {
-        if (writer == null || isLeft || bar is not { isStart: true, isEnd: false })
+        if (!IsRunning)
         {
             isSaved = false;
             return;
         }
 
-        var now = RoundFingerprint.Of(board!, bar, screen!, effects);
+        var now = RoundFingerprint.Of(board!, bar!, screen!, effects);
         if (!isSaved || walletChanged || now != lastSaved)
         {
-            writer.Save();
-            lastSaved = now;
-            isSaved = true;
-            walletChanged = false;
-            savedSecond = (int)screen!.timeCurrent;
+            Save(now);
             return;
         }
 
         var second = (int)screen!.timeCurrent;
         if (second != savedSecond)
         {
-            writer.SaveClock();
+            writer!.SaveClock();
             savedSecond = second;
         }
     }
 
     protected override void OnDestroy() => Wallet.changed -= OnWalletChanged;
 
-    /// <summary>The round has ended, won or lost: its save goes. A revive opens it again, and it is saved anew.</summary>
-    public void RoundEnded()
+    /// <summary>
+    /// Saves the round at once when it runs, for what changes after the frame's own save: a video's reward is paid at
+    /// the end of its frame, and a kill before the next frame would take it back.
+    /// </summary>
+    public void SaveNow()
     {
-        RoundSaves.Delete();
+        if (IsRunning)
+        {
+            Save(RoundFingerprint.Of(board!, bar!, screen!, effects));
+        }
+    }
+
+    /// <summary>The round has ended, won or lost: its save goes. A revive opens it again, and it is saved anew.</summary>
+    public void RoundEnded(bool won)
+    {
+        RoundSaves.Delete($"level {level} was {(won ? "won" : "lost")}");
         isSaved = false;
     }
 
@@ -107,7 +117,20 @@ public sealed class RoundSaver : Behaviour
     public void RoundLeft()
     {
         isLeft = true;
-        RoundSaves.Delete();
+        RoundSaves.Delete($"level {level} was left");
+    }
+
+    // From the bar's start to its end. A resumed round runs from its first frame: what it pays while its board slides
+    // in (coins still in the air, a group that waited) must be saved as it lands, or a second kill would pay it again.
+    private bool IsRunning => writer != null && !isLeft && bar is { isEnd: false } && (bar.isStart || heldForIntro);
+
+    private void Save(RoundFingerprint now)
+    {
+        writer!.Save();
+        lastSaved = now;
+        isSaved = true;
+        walletChanged = false;
+        savedSecond = (int)screen!.timeCurrent;
     }
 
     private void OnWalletChanged(string key, int value) => walletChanged = true;

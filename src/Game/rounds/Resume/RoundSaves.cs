@@ -25,13 +25,24 @@ public static class RoundSaves
     ];
 
     /// <summary>
-    /// The level of the saved round when it can be resumed (unlocked, and a level that exists), else null. The menu's
-    /// level button plays it instead of the highest level.
+    /// The level of the saved round when it can be resumed, else null. The menu's level button plays it instead of the
+    /// highest level. A round of a level that is not open, or does not exist, is ignored.
     /// </summary>
-    public static int? LevelToResume() =>
-        Load() is { } round && round.level <= Config.levelMax && round.level <= SettingsStore.GetInt(Config.LEVEL, 1)
-            ? round.level
-            : null;
+    public static int? LevelToResume()
+    {
+        if (Load() is not { } round)
+        {
+            return null;
+        }
+
+        if (round.level > Config.levelMax || round.level > SettingsStore.GetInt(Config.LEVEL, 1))
+        {
+            Ignore($"it is a round of level {round.level}, which is not open");
+            return null;
+        }
+
+        return round.level;
+    }
 
     /// <summary>
     /// The saved round when it goes on as this level with this layout, its clock brought up to the clock's own last
@@ -106,11 +117,15 @@ public static class RoundSaves
         SettingsStore.SetString(Config.ROUND_SAVED, JsonSerializer.Serialize(round, Format));
     }
 
-    /// <summary>Forgets the saved round. The clock goes first: a clock save never outlives its round.</summary>
-    public static void Delete()
+    /// <summary>Forgets the saved round, saying why in one log line when there was one.</summary>
+    public static void Delete(string why)
     {
-        SettingsStore.DeleteKey(Config.ROUND_CLOCK);
-        SettingsStore.DeleteKey(Config.ROUND_SAVED);
+        if (SettingsStore.HasKey(Config.ROUND_SAVED))
+        {
+            Log.Info($"round: the saved round is deleted: {why}");
+        }
+
+        Remove();
     }
 
     private static SavedRound? Load()
@@ -132,6 +147,13 @@ public static class RoundSaves
     private static void Ignore(string why)
     {
         Log.Warning($"round: the saved round is not resumed: {why}; the next round is dealt afresh");
-        Delete();
+        Remove();
+    }
+
+    // The clock goes first: a clock save never outlives its round.
+    private static void Remove()
+    {
+        SettingsStore.DeleteKey(Config.ROUND_CLOCK);
+        SettingsStore.DeleteKey(Config.ROUND_SAVED);
     }
 }

@@ -130,6 +130,58 @@ public sealed class ResumeTests
         Assert.Equal(coinRound + paid, Config.coinRound);
     }
 
+    // The coins a clear still owed fly again while the resumed board slides in. Cut short once more after they
+    // landed, the round must not pay them a second time.
+    [Fact]
+    public void Coins_a_resumed_round_pays_while_its_board_slides_in_are_paid_once_however_often_it_is_cut_short()
+    {
+        using var game = new RestartableGame(RestartableGame.FirstLevel(l => l.CountCells() >= 30));
+        game.PressLevelButton();
+        game.Started();
+        var bar = RestartableGame.bar;
+        game.PlayUntil(() => bar.itemList.GroupBy(t => t.GetIdItem()).Any(g => g.Count() == 2));
+        var free = RestartableGame.board.listItem.Select(t => t.GetComponent<ItemBase>()!).Where(t => !t.isBlock && t.isDoneMove && !t.GetIsFreeze()).ToList();
+        game.host.Tap(RoundScene.CarefulPick(free, bar).gameObject.position);
+        Assert.True(game.host.StepUntil(() => bar.itemDestroy.Count == 0, 300));
+        game.host.Step();
+        var owed = RestartableGame.Effects.coinsOwed;
+        Assert.True(owed > 0);
+        var (coin, coinRound) = (SettingsStore.GetInt(Config.COIN), Config.coinRound);
+
+        game.Restart();
+        game.PressLevelButton();
+        Assert.True(game.host.StepUntil(() => RestartableGame.Effects.coinsOwed == 0, 600));
+        Assert.False(RestartableGame.bar.isStart);
+        Assert.Equal(coin + owed, SettingsStore.GetInt(Config.COIN));
+
+        game.Restart();
+        game.PressLevelButton();
+        game.Started();
+        Assert.True(game.host.StepUntil(() => RestartableGame.Effects.coinsOwed == 0, 600));
+        Assert.Equal(coin + owed, SettingsStore.GetInt(Config.COIN));
+        Assert.Equal(coinRound + owed, Config.coinRound);
+    }
+
+    // Ads pay at the end of their frame, after the round's own save of that frame.
+    [Fact]
+    public void A_skill_video_paid_at_the_end_of_a_frame_is_kept_when_the_program_dies_right_after()
+    {
+        using var game = new RestartableGame(1);
+        SettingsStore.SetInt(Config.SKILL_UNDO, 0);
+        game.PressLevelButton();
+        Assert.True(game.host.StepUntil(() => AdManager.Instance?.client != null, 300), "the ads SDK never became ready");
+        game.Started();
+        game.PlayUntil(() => RestartableGame.bar.itemList.Count >= 1);
+        Assert.Null(game.host.Press("UIBottom", "UnderMoveBtn"));
+        Assert.Null(game.host.Press("UIBuyItem", "WatchBtn"));
+        Assert.True(game.host.StepUntil(() => Config.numUndoSkill == 1, 10), "the video never paid");
+
+        game.Restart();
+        Assert.Equal(1, SettingsStore.GetInt(Config.SKILL_UNDO));
+        game.PressLevelButton();
+        Assert.Equal(1, RestartableGame.screen.numWatchUndo);
+    }
+
     [Theory]
     [InlineData("won")]
     [InlineData("lost")]
@@ -160,6 +212,7 @@ public sealed class ResumeTests
 
         // Through the end panel or the curtain: a coin landing meanwhile does not bring the save back.
         game.host.Step(60);
+        Assert.Single(game.logLines, l => l.Contains("saved round is deleted", StringComparison.Ordinal) && l.Contains(how is "won" or "lost" ? how : "left", StringComparison.Ordinal));
         Assert.False(SettingsStore.HasKey(Config.ROUND_SAVED));
         Assert.False(SettingsStore.HasKey(Config.ROUND_CLOCK));
         game.Restart();
@@ -210,6 +263,7 @@ public sealed class ResumeTests
     [InlineData("older format", "saved in format 0")]
     [InlineData("another level", "a round of level 2 and level 1 is being played")]
     [InlineData("another layout", "do not fit level 2")]
+    [InlineData("a level not open", "level 2, which is not open")]
     public void A_save_that_cannot_go_on_is_said_once_and_a_fresh_board_is_dealt(string fault, string said)
     {
         using var game = new RestartableGame(2);
@@ -227,6 +281,7 @@ public sealed class ResumeTests
                 record["version"] = 0;
                 break;
             case "another level":
+            case "a level not open":
                 playing = 1;
                 break;
             default:
@@ -238,9 +293,19 @@ public sealed class ResumeTests
 
         SettingsStore.SetString(Config.ROUND_SAVED, record is JsonValue text ? text.GetValue<string>() : record.ToJsonString());
         game.Restart();
-        SettingsStore.SetInt(Config.LEVEL_CURRENT, playing);
-        game.host.LoadScene(UIBase.SCENE_LEVEL_MODE);
-        game.host.Step();
+        if (fault == "a level not open")
+        {
+            // Progress put back to level 1 from elsewhere: the level button offers level 1.
+            SettingsStore.SetInt(Config.LEVEL, 1);
+            game.PressLevelButton();
+        }
+        else
+        {
+            // Another level chosen from the level list.
+            SettingsStore.SetInt(Config.LEVEL_CURRENT, playing);
+            game.host.LoadScene(UIBase.SCENE_LEVEL_MODE);
+            game.host.Step();
+        }
 
         Assert.Single(game.logLines, l => l.Contains("not resumed", StringComparison.Ordinal) && l.Contains(said, StringComparison.Ordinal));
         Assert.False(SettingsStore.HasKey(Config.ROUND_SAVED));
