@@ -41,6 +41,10 @@ public sealed class ResumedTiles(SavedRound round) : IBoardLayout
             item.SetLayer(true);
             bar.AddItemOnBar(item, true);
         }
+
+        // A group's clear starts when its last tile arrives in its slot. Standing there already, that tile arrived
+        // before the group was marked, and only a later move of the bar would start it: the bar settles once more.
+        bar.SortBarItem();
     }
 
     private static ItemBase Make(Matrix board, SavedTile saved)

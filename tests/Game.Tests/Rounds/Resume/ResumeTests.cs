@@ -162,6 +162,40 @@ public sealed class ResumeTests
         Assert.Equal(coinRound + owed, Config.coinRound);
     }
 
+    // The group is the last thing on the bar, behind two single tiles: no later tile moves the bar and sets its
+    // clear going.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    public void A_group_that_waited_last_on_the_bar_clears_once_the_round_comes_back(int framesAfterTheTap)
+    {
+        using var game = new RestartableGame(30);
+        game.PressLevelButton();
+        game.Started();
+        var bar = RestartableGame.bar;
+        var free = RestartableGame.board.listItem.Select(t => t.GetComponent<ItemBase>()!)
+            .Where(t => !t.isBlock && !t.GetIsFreeze() && t.idItem < Config.ITEMTYPE_MAGNETIC)
+            .ToList();
+        var three = free.GroupBy(t => t.idItem).First(g => g.Count() >= 3);
+        var singles = free.Where(t => t.idItem != three.Key).DistinctBy(t => t.idItem).Take(2);
+        foreach (var tile in singles.Concat(three.Take(3)))
+        {
+            game.host.Tap(tile.gameObject.position);
+            game.host.Step(2);
+        }
+
+        game.host.Step(framesAfterTheTap);
+        Assert.Equal(3, bar.itemDestroy.Count);
+        var coinsBeforeTheRound = SettingsStore.GetInt(Config.COIN) - Config.coinRound;
+
+        game.Restart();
+        game.PressLevelButton();
+        game.Started();
+        Assert.True(game.host.StepUntil(() => RestartableGame.bar.itemList.Count == 2 && RestartableGame.Effects.coinsOwed == 0, 600), "the group never cleared");
+        Assert.Empty(RestartableGame.bar.itemDestroy);
+        Assert.Equal(coinsBeforeTheRound, SettingsStore.GetInt(Config.COIN) - Config.coinRound);
+    }
+
     // Ads pay at the end of their frame, after the round's own save of that frame.
     [Fact]
     public void A_skill_video_paid_at_the_end_of_a_frame_is_kept_when_the_program_dies_right_after()
