@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tilebloom.Server.Endpoints;
 
 /// <summary>Reads a request body of at most a given size; a larger one is refused before it is buffered.</summary>
@@ -10,14 +12,22 @@ internal static class RequestBody
             return null;
         }
 
-        var buffer = new byte[maxBytes + 1];
-        int length = 0;
-        int read;
-        while (length < buffer.Length && (read = await request.Body.ReadAsync(buffer.AsMemory(length), ct)) > 0)
+        // One byte more than allowed tells a body that is too long from one that fits exactly.
+        var buffer = ArrayPool<byte>.Shared.Rent(maxBytes + 1);
+        try
         {
-            length += read;
-        }
+            int length = 0;
+            int read;
+            while (length <= maxBytes && (read = await request.Body.ReadAsync(buffer.AsMemory(length, maxBytes + 1 - length), ct)) > 0)
+            {
+                length += read;
+            }
 
-        return length > maxBytes ? null : buffer[..length];
+            return length > maxBytes ? null : buffer[..length];
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 }

@@ -19,5 +19,8 @@ internal static class ServerLogging
         }
         // The framework's request lines carry the full path and with it the access token.
         logging.AddFilter("Microsoft", LogLevel.Warning);
+        // Hosting logs nothing above Information about requests, yet while it may log at all it gives every
+        // request an activity and a logging scope; an application error is still logged by Kestrel.
+        logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
     }
 }

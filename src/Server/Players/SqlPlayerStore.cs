@@ -5,51 +5,44 @@ using Tilebloom.Server.Wire;
 namespace Tilebloom.Server.Players;
 
 /// <summary>
-/// The players in a SQL database, through fixed parameterised statements only. Places come from a
-/// <see cref="RankIndex"/> in memory: before a place is given out, the rows changed since the last look
-/// are read back (by this server or any other on the same database), so every place is exact for a
-/// state at least as new as the request, and costs O(log n) however many players there are.
+/// The players in a SQL database, through fixed parameterised statements only. Places come from the
+/// <see cref="Standings"/> in memory: before a place is given out, the rows changed since the last look
+/// are read back (whether this server or another on the same database wrote them), so every place is
+/// exact for a state at least as new as the request, and costs O(log n) however many players there are.
 /// </summary>
 internal abstract class SqlPlayerStore : IPlayerStore
 {
-    private readonly RankIndex index = new();
-    private readonly TopListCache topLists = new();
-    private readonly SharedLook catchUp;
-    private long changeMark;
     private readonly PlayerSql sql;
 
     protected SqlPlayerStore(PlayerSql sql)
     {
         this.sql = sql;
-        catchUp = new SharedLook(ReadChangesAsync);
     }
+
+    protected Standings Standings { get; } = new();
 
     public abstract string Description { get; }
 
     public async Task<Datas> RegisterAsync(string name, int level, int score, CancellationToken ct) =>
-        (await WriteAsync(sql.Register, ct, ("@name", name), ("@level", level), ("@score", score)))!;
+        (await WriteAsync(0, sql.Register, ("@name", name), ("@level", level), ("@score", score)))!;
 
     public Task<Datas?> RenameAsync(int uid, string name, CancellationToken ct) =>
-        WriteAsync(sql.Rename, ct, ("@uid", uid), ("@name", name));
+        WriteAsync(uid, sql.Rename, ("@uid", uid), ("@name", name));
 
     public Task<Datas?> RecordAsync(int uid, int level, int score, CancellationToken ct) =>
-        WriteAsync(sql.Record, ct, ("@uid", uid), ("@level", level), ("@score", score));
+        WriteAsync(uid, sql.Record, ("@uid", uid), ("@level", level), ("@score", score));
 
     public async Task<ListDatas> TopAsync(RankColumn column, int limit, int uid, CancellationToken ct)
     {
         await CatchUpAsync(ct);
+        var topLists = Standings.TopLists;
         bool cacheable = limit <= TopListCache.Size;
         long readAt = topLists.Version;
         IReadOnlyList<Datas> list;
         Datas? own;
         if (cacheable && topLists.TryGet(column, limit, out list))
         {
-            own = list.FirstOrDefault(p => p.Uid == uid);
-            if (own is null && uid > 0)
-            {
-                await using var connection = await OpenAsync(ct);
-                own = await QueryAsync(connection, sql.Find, ReadOneAsync, ct, ("@uid", uid));
-            }
+            own = Listed(list, uid) ?? Standings.Find(uid);
         }
         else
         {
@@ -61,8 +54,20 @@ internal abstract class SqlPlayerStore : IPlayerStore
             list = best.Count > limit ? best[..limit] : best;
         }
         // A listed player's own record is its row, so the two always agree.
-        Datas[] myIndex = own is null ? [] : [own.Position > 0 ? own : own with { Position = index.PlaceOf(column, own) }];
+        Datas[] myIndex = own is null ? [] : [own.Position > 0 ? own : own with { Position = Standings.PlaceOf(column, own) }];
         return new ListDatas(list, myIndex);
+    }
+
+    private static Datas? Listed(IReadOnlyList<Datas> list, int uid)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Uid == uid)
+            {
+                return list[i];
+            }
+        }
+        return null;
     }
 
     private async Task<(List<Datas> Best, Datas? Own)> ReadTopAsync(RankColumn column, int limit, int uid, CancellationToken ct)
@@ -93,15 +98,14 @@ internal abstract class SqlPlayerStore : IPlayerStore
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
 
-    /// <summary>Runs one write statement and reads back the row it returns, if any.</summary>
-    protected virtual async Task<Datas?> ExecuteWriteAsync(string statement, (string Name, object Value)[] parameters, CancellationToken ct)
-    {
-        await using var connection = await OpenAsync(ct);
-        return await QueryAsync(connection, statement, ReadOneAsync, ct, parameters);
-    }
+    /// <summary>Brings the standings up to a state of the database at least as new as this call.</summary>
+    protected abstract Task CatchUpAsync(CancellationToken ct);
 
-    /// <summary>Reads every stored player into the places; called once the schema is in place.</summary>
-    protected Task LoadAsync(CancellationToken ct) => CatchUpAsync(ct);
+    /// <summary>
+    /// Commits one write statement that changes player <paramref name="uid"/> (0 for a new one) and gives
+    /// the row it returns, if any, once the standings hold a state at least as new as the commit.
+    /// </summary>
+    protected abstract Task<Datas?> CommitAsync(int uid, string statement, (string Name, object Value)[] parameters);
 
     /// <summary>
     /// Brings the schema from the version the database holds to the last of <paramref name="steps"/>, in one
@@ -136,42 +140,11 @@ internal abstract class SqlPlayerStore : IPlayerStore
         await transaction.CommitAsync(ct);
     }
 
-    private async Task<Datas?> WriteAsync(string statement, CancellationToken ct, params (string Name, object Value)[] parameters)
+    private async Task<Datas?> WriteAsync(int uid, string statement, params (string Name, object Value)[] parameters)
     {
-        var written = await ExecuteWriteAsync(statement, parameters, ct);
-        if (written is null)
-        {
-            return null;
-        }
-
-        await CatchUpAsync(ct);
-        return written with { Position = index.PlaceOf(RankColumn.Level, written) };
+        var written = await CommitAsync(uid, statement, parameters);
+        return written is null ? null : written with { Position = Standings.PlaceOf(RankColumn.Level, written) };
     }
-
-    /// <summary>Reads the changes committed since the last look into the places, in a look that starts after this call.</summary>
-    private Task CatchUpAsync(CancellationToken ct) => catchUp.NextAsync(ct);
-
-    private async Task ReadChangesAsync()
-    {
-        await using var connection = await OpenAsync(CancellationToken.None);
-        changeMark = await QueryAsync(connection, sql.Changes, async reader =>
-        {
-            long mark = changeMark;
-            while (await reader.ReadAsync())
-            {
-                mark = Math.Max(mark, reader.GetInt64(3));
-                if (!reader.IsDBNull(0))
-                {
-                    var (uid, level, score) = (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
-                    topLists.NoteChange(uid, index.Set(uid, level, score), (level, score));
-                }
-            }
-            return mark;
-        }, CancellationToken.None, ("@since", changeMark));
-    }
-
-    private static async Task<Datas?> ReadOneAsync(DbDataReader reader) =>
-        await reader.ReadAsync() ? ReadPlayer(reader) : null;
 
     /// <summary>A row of <see cref="PlayerSql.Columns"/>, with no place yet.</summary>
     internal static Datas ReadPlayer(DbDataReader reader) =>
@@ -189,7 +162,7 @@ internal abstract class SqlPlayerStore : IPlayerStore
         return await command.ExecuteScalarAsync(ct);
     }
 
-    private static async Task<T> QueryAsync<T>(DbConnection connection, string statement, Func<DbDataReader, Task<T>> read, CancellationToken ct, params (string Name, object Value)[] parameters)
+    protected static async Task<T> QueryAsync<T>(DbConnection connection, string statement, Func<DbDataReader, Task<T>> read, CancellationToken ct, params (string Name, object Value)[] parameters)
     {
         await using var command = Command(connection, statement, parameters);
         await using var reader = await command.ExecuteReaderAsync(ct);

@@ -1,5 +1,7 @@
 using System.Data.Common;
 using Npgsql;
+using Tilebloom.Server.Players.Ranking;
+using Tilebloom.Server.Wire;
 
 namespace Tilebloom.Server.Players.Postgres;
 
@@ -16,13 +18,14 @@ internal sealed class PostgresPlayerStore : SqlPlayerStore
         greatest: "GREATEST",
         least: "LEAST",
         markInsert: ("", ""),
-        markUpdate: "changed_xid = pg_current_xact_id()",
-        // One statement is one snapshot: the oldest running transaction and the rows it lets us see.
-        changes: """
-            SELECT p.uid, p.level, p.score, s.oldest
-            FROM (SELECT pg_snapshot_xmin(pg_current_snapshot())::text::bigint AS oldest) s
-            LEFT JOIN players p ON p.changed_xid >= (@since::bigint)::text::xid8
-            """);
+        markUpdate: "changed_xid = pg_current_xact_id()");
+
+    // One statement is one snapshot: the oldest running transaction and the rows it lets us see.
+    private const string ChangesSql = """
+        SELECT p.uid, p.uname, p.level, p.score, s.oldest
+        FROM (SELECT pg_snapshot_xmin(pg_current_snapshot())::text::bigint AS oldest) s
+        LEFT JOIN players p ON p.changed_xid >= (@since::bigint)::text::xid8
+        """;
 
     private static readonly SchemaSteps Schema = new(
         [
@@ -44,11 +47,17 @@ internal sealed class PostgresPlayerStore : SqlPlayerStore
         WriteVersion: version => $"DELETE FROM tilebloom_schema; INSERT INTO tilebloom_schema VALUES({version})");
 
     private readonly NpgsqlDataSource source;
+    private readonly SharedLook looks;
+    private readonly PostgresWriter writer;
+    private long changeMark;
+    private long lookNumber;
 
     private PostgresPlayerStore(NpgsqlDataSource source, string description) : base(Statements)
     {
         this.source = source;
         Description = description;
+        looks = new SharedLook(ReadChangesAsync);
+        writer = new PostgresWriter(source, () => looks.NextAsync(CancellationToken.None));
     }
 
     public override string Description { get; }
@@ -60,7 +69,7 @@ internal sealed class PostgresPlayerStore : SqlPlayerStore
         {
             await store.MigrateAsync(Schema, ct);
             await store.ForgetForeignMarksAsync(ct);
-            await store.LoadAsync(ct);
+            await store.CatchUpAsync(ct);
             return store;
         }
         catch
@@ -70,7 +79,11 @@ internal sealed class PostgresPlayerStore : SqlPlayerStore
         }
     }
 
-    public override ValueTask DisposeAsync() => source.DisposeAsync();
+    public override async ValueTask DisposeAsync()
+    {
+        await writer.DisposeAsync();
+        await source.DisposeAsync();
+    }
 
     /// <summary>
     /// Rows restored from another cluster keep that cluster's transaction ids, which can lie ahead of
@@ -84,4 +97,30 @@ internal sealed class PostgresPlayerStore : SqlPlayerStore
     }
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await source.OpenConnectionAsync(ct);
+
+    protected override Task<Datas?> CommitAsync(int uid, string statement, (string Name, object Value)[] parameters) =>
+        writer.WriteAsync(uid, statement, parameters);
+
+    /// <summary>Served by the first look at the changes that starts after this call; everyone waiting meanwhile shares it.</summary>
+    protected override Task CatchUpAsync(CancellationToken ct) => looks.NextAsync(ct);
+
+    private async Task ReadChangesAsync()
+    {
+        // Looks run one at a time, each on a newer snapshot than the last, so their order is the rows' order.
+        long version = ++lookNumber;
+        await using var connection = await OpenAsync(CancellationToken.None);
+        changeMark = await QueryAsync(connection, ChangesSql, async reader =>
+        {
+            long mark = changeMark;
+            while (await reader.ReadAsync())
+            {
+                mark = Math.Max(mark, reader.GetInt64(4));
+                if (!reader.IsDBNull(0))
+                {
+                    Standings.Apply(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), version);
+                }
+            }
+            return mark;
+        }, CancellationToken.None, ("@since", changeMark));
+    }
 }

@@ -3,25 +3,16 @@ using Tilebloom.Server.Wire;
 namespace Tilebloom.Server.Players.Ranking;
 
 /// <summary>
-/// Every player's level and score in memory, ordered in both rankings, so a place costs O(log n)
-/// however many players are stored. The database stays the truth: the store feeds every change it
-/// reads back into <see cref="Set"/>. Safe to use from many threads.
+/// Every player's record in memory, ordered in both rankings, so a place costs O(log n) however many
+/// players are stored. The database stays the truth: the store feeds every change it reads back into
+/// <see cref="Set"/>, each row with its version. Safe to use from many threads.
 /// </summary>
 internal sealed class RankIndex
 {
     private readonly Lock gate = new();
     private readonly Dictionary<int, int> slotOfUid = [];
-    private readonly RankedTree[] trees;
-    private int[] uids = [];
-    private int[] levels = [];
-    private int[] scores = [];
-    private int[] priorities = [];
-    private readonly Random random = new(17);
-
-    public RankIndex()
-    {
-        trees = RankColumn.All.Select(column => new RankedTree(slot => KeyOf(column, slot), slot => priorities[slot])).ToArray();
-    }
+    private readonly RankedTree[] trees = [.. RankColumn.All.Select(_ => new RankedTree())];
+    private Entry[] entries = [];
 
     public int Count
     {
@@ -34,36 +25,67 @@ internal sealed class RankIndex
         }
     }
 
-    /// <summary>Records a player's current level and score, and gives the ones held before (null for a new player).</summary>
-    public (int Level, int Score)? Set(int uid, int level, int score)
+    /// <summary>
+    /// Records a player as of <paramref name="version"/>, unless a version as new is held already: rows
+    /// read back by several readers at once may come in late. A row's versions grow with every change to
+    /// it. Gives whether the record changed, and the level and score held before (null for a new player).
+    /// </summary>
+    public bool Set(int uid, string name, int level, int score, long version, out (int Level, int Score)? before)
     {
         lock (gate)
         {
-            (int, int)? before = null;
+            before = null;
             if (slotOfUid.TryGetValue(uid, out int slot))
             {
-                before = (levels[slot], scores[slot]);
-                if (levels[slot] == level && scores[slot] == score)
+                ref var held = ref entries[slot];
+                if (version <= held.Version)
                 {
-                    return before;
+                    return false;
                 }
 
-                foreach (var tree in trees)
+                before = (held.Level, held.Score);
+                bool moves = held.Level != level || held.Score != score;
+                bool renamed = held.Name != name;
+                held = new Entry(name, level, score, version);
+                if (!moves && !renamed)
                 {
-                    tree.Remove(slot);
+                    // The same record read again (a look reads some rows more than once): nothing to tell.
+                    return false;
                 }
+                if (moves)
+                {
+                    foreach (var column in RankColumn.All)
+                    {
+                        var tree = trees[column.Ordinal];
+                        tree.Remove(slot);
+                        tree.Insert(slot, column.KeyOf(uid, level, score), PriorityOf(slot));
+                    }
+                }
+                return true;
             }
-            else
+
+            slot = NewSlot(uid);
+            entries[slot] = new Entry(name, level, score, version);
+            foreach (var column in RankColumn.All)
             {
-                slot = NewSlot(uid);
+                trees[column.Ordinal].Insert(slot, column.KeyOf(uid, level, score), PriorityOf(slot));
             }
-            levels[slot] = level;
-            scores[slot] = score;
-            foreach (var tree in trees)
+            return true;
+        }
+    }
+
+    /// <summary>The player's record as last seen, with no place; null for a player not seen.</summary>
+    public Datas? Find(int uid)
+    {
+        lock (gate)
+        {
+            if (!slotOfUid.TryGetValue(uid, out int slot))
             {
-                tree.Insert(slot);
+                return null;
             }
-            return before;
+
+            var entry = entries[slot];
+            return new Datas(uid, entry.Name, entry.Level, entry.Score, -1);
         }
     }
 
@@ -78,7 +100,7 @@ internal sealed class RankIndex
         {
             int ahead = trees[column.Ordinal].CountAhead(key);
             // The player's own entry may already hold a newer record that ranks ahead of this one.
-            if (slotOfUid.TryGetValue(player.Uid, out int own) && KeyOf(column, own).CompareTo(key) < 0)
+            if (slotOfUid.TryGetValue(player.Uid, out int own) && column.KeyOf(player.Uid, entries[own].Level, entries[own].Score).CompareTo(key) < 0)
             {
                 ahead--;
             }
@@ -90,23 +112,31 @@ internal sealed class RankIndex
     private int NewSlot(int uid)
     {
         int slot = slotOfUid.Count;
-        if (slot == uids.Length)
+        if (slot == entries.Length)
         {
-            int grown = Math.Max(1024, uids.Length * 2);
-            Array.Resize(ref uids, grown);
-            Array.Resize(ref levels, grown);
-            Array.Resize(ref scores, grown);
-            Array.Resize(ref priorities, grown);
+            // Half again, not double: at a million players every spare slot costs about a hundred bytes.
+            int grown = Math.Max(1024, entries.Length + entries.Length / 2);
+            Array.Resize(ref entries, grown);
             foreach (var tree in trees)
             {
                 tree.Grow(grown);
             }
         }
         slotOfUid.Add(uid, slot);
-        uids[slot] = uid;
-        priorities[slot] = random.Next();
         return slot;
     }
 
-    private RankKey KeyOf(RankColumn column, int slot) => column.KeyOf(uids[slot], levels[slot], scores[slot]);
+    /// <summary>A treap's priorities need only look random beside its keys; a well-mixed hash of the slot does, and costs no memory.</summary>
+    private static int PriorityOf(int slot)
+    {
+        uint x = (uint)slot;
+        x ^= x >> 16;
+        x *= 0x7feb352d;
+        x ^= x >> 15;
+        x *= 0x846ca68b;
+        x ^= x >> 16;
+        return (int)x;
+    }
+
+    private readonly record struct Entry(string Name, int Level, int Score, long Version);
 }

@@ -2,33 +2,25 @@ namespace Tilebloom.Server.Players.Ranking;
 
 /// <summary>
 /// The players of one ranking in order, as a treap whose nodes count their subtree, so a place is
-/// found in O(log n). Nodes are the slots of a <see cref="RankIndex"/>: the tree stores only links and
-/// sizes, and asks its owner for a slot's key.
+/// found in O(log n). Nodes are the slots of a <see cref="RankIndex"/>; each keeps its key, links,
+/// size and priority side by side, so a walk down the tree reads one small record per level.
 /// </summary>
-internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priorityOf)
+internal sealed class RankedTree
 {
     private const int None = -1;
 
-    private int[] left = [];
-    private int[] right = [];
-    private int[] size = [];
+    private Node[] nodes = [];
     private int root = None;
 
-    public void Grow(int slots)
+    public void Grow(int slots) => Array.Resize(ref nodes, slots);
+
+    public void Insert(int slot, RankKey key, int priority)
     {
-        Array.Resize(ref left, slots);
-        Array.Resize(ref right, slots);
-        Array.Resize(ref size, slots);
+        nodes[slot] = new Node { Key = key, Priority = priority, Left = None, Right = None, Size = 1 };
+        root = Insert(root, slot);
     }
 
-    public void Insert(int slot)
-    {
-        left[slot] = right[slot] = None;
-        size[slot] = 1;
-        root = Insert(root, slot, keyOf(slot));
-    }
-
-    public void Remove(int slot) => root = Remove(root, slot, keyOf(slot));
+    public void Remove(int slot) => root = Remove(root, slot, nodes[slot].Key);
 
     /// <summary>How many players rank ahead of <paramref name="key"/>.</summary>
     public int CountAhead(RankKey key)
@@ -36,46 +28,49 @@ internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priori
         int ahead = 0;
         for (int t = root; t != None;)
         {
-            if (keyOf(t).CompareTo(key) < 0)
+            ref readonly var node = ref nodes[t];
+            if (node.Key.CompareTo(key) < 0)
             {
-                ahead += SizeOf(left[t]) + 1;
-                t = right[t];
+                ahead += SizeOf(node.Left) + 1;
+                t = node.Right;
             }
             else
             {
-                t = left[t];
+                t = node.Left;
             }
         }
         return ahead;
     }
 
-    private int SizeOf(int t) => t == None ? 0 : size[t];
+    private int SizeOf(int t) => t == None ? 0 : nodes[t].Size;
 
-    private void Resize(int t) => size[t] = SizeOf(left[t]) + SizeOf(right[t]) + 1;
+    private void Resize(int t) => nodes[t].Size = SizeOf(nodes[t].Left) + SizeOf(nodes[t].Right) + 1;
 
-    private int Insert(int t, int slot, RankKey key)
+    private int Insert(int t, int slot)
     {
         if (t == None)
         {
             return slot;
         }
 
-        if (priorityOf(slot) > priorityOf(t))
+        ref var node = ref nodes[t];
+        ref var added = ref nodes[slot];
+        if (added.Priority > node.Priority)
         {
-            Split(t, key, out left[slot], out right[slot]);
+            Split(t, added.Key, out added.Left, out added.Right);
             Resize(slot);
             return slot;
         }
-        if (key.CompareTo(keyOf(t)) < 0)
+        if (added.Key.CompareTo(node.Key) < 0)
         {
-            left[t] = Insert(left[t], slot, key);
+            node.Left = Insert(node.Left, slot);
         }
         else
         {
-            right[t] = Insert(right[t], slot, key);
+            node.Right = Insert(node.Right, slot);
         }
 
-        size[t]++;
+        node.Size++;
         return t;
     }
 
@@ -86,21 +81,22 @@ internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priori
             throw new InvalidOperationException($"slot {slot} is not in the ranking");
         }
 
+        ref var node = ref nodes[t];
         if (t == slot)
         {
-            return Merge(left[t], right[t]);
+            return Merge(node.Left, node.Right);
         }
 
-        if (key.CompareTo(keyOf(t)) < 0)
+        if (key.CompareTo(node.Key) < 0)
         {
-            left[t] = Remove(left[t], slot, key);
+            node.Left = Remove(node.Left, slot, key);
         }
         else
         {
-            right[t] = Remove(right[t], slot, key);
+            node.Right = Remove(node.Right, slot, key);
         }
 
-        size[t]--;
+        node.Size--;
         return t;
     }
 
@@ -112,14 +108,15 @@ internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priori
             ahead = rest = None;
             return;
         }
-        if (keyOf(t).CompareTo(key) < 0)
+        ref var node = ref nodes[t];
+        if (node.Key.CompareTo(key) < 0)
         {
-            Split(right[t], key, out right[t], out rest);
+            Split(node.Right, key, out node.Right, out rest);
             ahead = t;
         }
         else
         {
-            Split(left[t], key, out ahead, out left[t]);
+            Split(node.Left, key, out ahead, out node.Left);
             rest = t;
         }
         Resize(t);
@@ -137,14 +134,23 @@ internal sealed class RankedTree(Func<int, RankKey> keyOf, Func<int, int> priori
             return a;
         }
 
-        if (priorityOf(a) > priorityOf(b))
+        if (nodes[a].Priority > nodes[b].Priority)
         {
-            right[a] = Merge(right[a], b);
+            nodes[a].Right = Merge(nodes[a].Right, b);
             Resize(a);
             return a;
         }
-        left[b] = Merge(a, left[b]);
+        nodes[b].Left = Merge(a, nodes[b].Left);
         Resize(b);
         return b;
+    }
+
+    private struct Node
+    {
+        public RankKey Key;
+        public int Left;
+        public int Right;
+        public int Size;
+        public int Priority;
     }
 }

@@ -14,15 +14,18 @@ internal sealed class SharedLook(Func<Task> look)
     public Task NextAsync(CancellationToken ct)
     {
         Task next;
+        bool start;
         lock (gate)
         {
             waiting ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             next = waiting.Task;
-            if (!looking)
-            {
-                looking = true;
-                _ = Task.Run(LookWhileWantedAsync, CancellationToken.None);
-            }
+            start = !looking;
+            looking = true;
+        }
+        if (start)
+        {
+            // The caller sends the first look itself rather than queueing it behind every request on the pool.
+            _ = LookWhileWantedAsync();
         }
         return next.WaitAsync(ct);
     }

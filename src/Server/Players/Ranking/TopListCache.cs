@@ -35,7 +35,8 @@ internal sealed class TopListCache
     {
         lock (gate)
         {
-            players = lists[column.Ordinal] is { } entry ? entry.Players.Take(limit).ToList() : [];
+            // A kept list is never changed, only replaced, so it is handed out as it is.
+            players = lists[column.Ordinal] is { } entry ? (limit >= entry.Players.Length ? entry.Players : new ArraySegment<Datas>(entry.Players, 0, limit)) : [];
             return lists[column.Ordinal] is not null;
         }
     }
@@ -46,7 +47,7 @@ internal sealed class TopListCache
     /// </summary>
     public void Offer(RankColumn column, long readAt, IReadOnlyList<Datas> players)
     {
-        var entry = new Entry(players, [.. players.Select(p => p.Uid)]);
+        var entry = new Entry([.. players], [.. players.Select(p => p.Uid)]);
         lock (gate)
         {
             bool forgotten = recent.Count > 0 && recent.Peek().Number > readAt + 1;
@@ -79,11 +80,11 @@ internal sealed class TopListCache
 
     private sealed record Change(long Number, int Uid, (int Level, int Score)? Before, (int Level, int Score) After);
 
-    private sealed record Entry(IReadOnlyList<Datas> Players, HashSet<int> Uids)
+    private sealed record Entry(Datas[] Players, HashSet<int> Uids)
     {
         public bool CouldChange(RankColumn column, int uid, (int Level, int Score)? before, (int Level, int Score) after)
         {
-            if (Players.Count < Size || Uids.Contains(uid))
+            if (Players.Length < Size || Uids.Contains(uid))
             {
                 return true;
             }

@@ -6,9 +6,9 @@ namespace Tilebloom.Server.Players.Sqlite;
 
 /// <summary>
 /// The players in a SQLite file: the embedded default, nothing to install. Writes queue in this
-/// process and are committed in batches instead of spinning on the file lock (another process on the
-/// same file is still covered by the busy timeout). SQLite commits one writer at a time, so a counter
-/// taken inside the write (<see cref="SqliteWriteQueue.ChangeNumber"/>) orders the changes as they were committed.
+/// process and are committed in batches by one writer instead of spinning on the file lock (another
+/// process on the same file is still covered by the busy timeout). Before a read gives out a place it
+/// reads back the rows marked since the last catch-up itself: cheap, and no waiting for anyone.
 /// </summary>
 internal sealed class SqlitePlayerStore : SqlPlayerStore
 {
@@ -17,9 +17,8 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
     private static readonly PlayerSql Statements = new(
         greatest: "MAX",
         least: "MIN",
-        markInsert: (", seq", ", " + SqliteWriteQueue.ChangeNumber),
-        markUpdate: "seq = " + SqliteWriteQueue.ChangeNumber,
-        changes: "SELECT uid, level, score, seq FROM players WHERE seq > @since");
+        markInsert: (", seq", ", " + SqliteWriter.ChangeNumber),
+        markUpdate: "seq = " + SqliteWriter.ChangeNumber);
 
     private static readonly SchemaSteps Schema = new(
         [
@@ -44,7 +43,9 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
 
     private readonly string connectionString;
     private readonly string path;
-    private readonly SqliteWriteQueue writes;
+    private readonly SqliteChangeFeed changes;
+    private readonly SqliteWriter writer;
+    private readonly SqliteCheckpointer checkpointer;
 
     /// <summary>
     /// SQLite counts every allocation under one global lock unless told not to, and that lock is what
@@ -64,7 +65,9 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
         this.path = path;
         // Another process writing the same file is waited for, up to the timeout, instead of failing at once.
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 5 }.ToString();
-        writes = new SqliteWriteQueue(connectionString);
+        changes = new SqliteChangeFeed(connectionString, Standings);
+        writer = new SqliteWriter(connectionString, Standings, changes);
+        checkpointer = new SqliteCheckpointer(connectionString, writer);
     }
 
     public override string Description => path;
@@ -88,7 +91,9 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
 
     public override async ValueTask DisposeAsync()
     {
-        await writes.DisposeAsync();
+        writer.Dispose();
+        await checkpointer.DisposeAsync();
+        changes.Dispose();
         ReleaseFile();
     }
 
@@ -103,8 +108,14 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
 
     internal const string MapFile = "PRAGMA mmap_size = 1073741824";
 
-    protected override Task<Datas?> ExecuteWriteAsync(string statement, (string Name, object Value)[] parameters, CancellationToken ct) =>
-        writes.WriteAsync(statement, parameters, ct);
+    protected override Task<Datas?> CommitAsync(int uid, string statement, (string Name, object Value)[] parameters) =>
+        writer.WriteAsync(uid, statement, parameters);
+
+    protected override Task CatchUpAsync(CancellationToken ct)
+    {
+        changes.CatchUp();
+        return Task.CompletedTask;
+    }
 
     private async Task PrepareOrReplaceAsync(ILogger log, CancellationToken ct)
     {
@@ -129,7 +140,7 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
         }
 
         await MigrateAsync(Schema, ct);
-        await LoadAsync(ct);
+        await CatchUpAsync(ct);
     }
 
     /// <summary>

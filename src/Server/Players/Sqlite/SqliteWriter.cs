@@ -1,0 +1,186 @@
+using Microsoft.Data.Sqlite;
+using Tilebloom.Server.Players.Ranking;
+using Tilebloom.Server.Players.Writes;
+using Tilebloom.Server.Wire;
+
+namespace Tilebloom.Server.Players.Sqlite;
+
+/// <summary>
+/// SQLite takes one writer at a time, so one thread does every write, on one connection with its
+/// statements prepared once, and the writes waiting together are committed in one transaction: a busy
+/// server writes each changed page once per batch instead of once per request. A batch's rows go into
+/// the standings as it commits, so a request is answered, after the commit, with no further look.
+/// </summary>
+internal sealed class SqliteWriter : IDisposable
+{
+    /// <summary>The parameter a write statement marks its row with: one above the highest mark in the file.</summary>
+    public const string ChangeNumber = "@seq";
+
+    private const int MostPerBatch = 256;
+
+    private readonly WriteQueue queue = new();
+    private readonly string connectionString;
+    private readonly Standings standings;
+    private readonly SqliteChangeFeed changes;
+    private readonly Dictionary<string, SqliteCommand> prepared = [];
+    private readonly Thread thread;
+    private SqliteConnection? connection;
+    private SqliteCommand? highest;
+    private SqliteCommand? look;
+    private volatile bool written;
+
+    public SqliteWriter(string connectionString, Standings standings, SqliteChangeFeed changes)
+    {
+        this.connectionString = connectionString;
+        this.standings = standings;
+        this.changes = changes;
+        thread = new Thread(WriteBatches) { IsBackground = true, Name = "Tilebloom player writes" };
+        thread.Start();
+    }
+
+    /// <summary>Set once a batch has committed; the checkpointer clears it.</summary>
+    public bool Written
+    {
+        get => written;
+        set => written = value;
+    }
+
+    public Task<Datas?> WriteAsync(int uid, string statement, (string Name, object Value)[] parameters) =>
+        queue.Add(uid, statement, parameters);
+
+    /// <summary>Commits what is queued, then stops the thread and closes the file.</summary>
+    public void Dispose()
+    {
+        queue.Close();
+        thread.Join();
+        queue.Dispose();
+    }
+
+    private void WriteBatches()
+    {
+        var batch = new List<PendingWrite>(MostPerBatch);
+        var rows = new List<(Datas Row, long Mark)>(MostPerBatch);
+        var answers = new Datas?[MostPerBatch];
+        while (queue.Take(batch, MostPerBatch))
+        {
+            rows.Clear();
+            long last;
+            try
+            {
+                var writing = Open();
+                using var transaction = writing.BeginTransaction();
+                long mark = CatchUp(transaction);
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    answers[i] = Run(transaction, batch[i], ++mark);
+                    if (answers[i] is { } row)
+                    {
+                        rows.Add((row, mark));
+                    }
+                }
+                last = mark;
+                transaction.Commit();
+            }
+            catch (Exception e)
+            {
+                // Nothing of the batch was committed; each of its requests fails as a lone write would have,
+                // and the next batch starts on a fresh connection.
+                Close();
+                batch.ForEach(failed => failed.Done.TrySetException(e));
+                continue;
+            }
+            Written = true;
+            // Readers need not read this batch back: its rows go into the standings before anyone is answered.
+            changes.Advance(last);
+            try
+            {
+                standings.Apply(rows);
+            }
+            catch (Exception e)
+            {
+                batch.ForEach(failed => failed.Done.TrySetException(e));
+                continue;
+            }
+            for (int i = 0; i < batch.Count; i++)
+            {
+                batch[i].Done.TrySetResult(answers[i]);
+            }
+        }
+        Close();
+    }
+
+    /// <summary>
+    /// Inside the write lock, where nobody else can commit: reads what other processes on the file wrote
+    /// since the standings last caught up, and gives the highest mark, which this batch counts on from.
+    /// </summary>
+    private long CatchUp(SqliteTransaction transaction)
+    {
+        highest!.Transaction = transaction;
+        long mark = (long)highest.ExecuteScalar()!;
+        if (mark > changes.CaughtUp)
+        {
+            look!.Transaction = transaction;
+            changes.ReadChanges(look);
+        }
+        return mark;
+    }
+
+    private SqliteConnection Open()
+    {
+        if (connection is null)
+        {
+            connection = new SqliteConnection(connectionString);
+            connection.Open();
+            using var pragmas = connection.CreateCommand();
+            // A commit survives a killed process; NORMAL skips only the fsync that guards against power
+            // loss. The writer touches pages all over a large table, so it keeps more of them at hand, and
+            // it leaves folding the journal back into the file to the checkpointer.
+            pragmas.CommandText = $"PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 0; {SqlitePlayerStore.MapFile}";
+            pragmas.ExecuteNonQuery();
+            highest = connection.CreateCommand();
+            highest.CommandText = SqliteChangeFeed.HighestSql;
+            highest.Prepare();
+            look = SqliteChangeFeed.Prepare(connection);
+        }
+        return connection;
+    }
+
+    private Datas? Run(SqliteTransaction transaction, PendingWrite write, long mark)
+    {
+        if (!prepared.TryGetValue(write.Statement, out var command))
+        {
+            command = transaction.Connection!.CreateCommand();
+            command.CommandText = write.Statement;
+            foreach (var (name, _) in write.Parameters)
+            {
+                command.Parameters.Add(new SqliteParameter { ParameterName = name });
+            }
+            command.Parameters.Add(new SqliteParameter { ParameterName = ChangeNumber });
+            command.Prepare();
+            prepared.Add(write.Statement, command);
+        }
+        command.Transaction = transaction;
+        foreach (var (name, value) in write.Parameters)
+        {
+            command.Parameters[name].Value = value;
+        }
+        command.Parameters[ChangeNumber].Value = mark;
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? SqlPlayerStore.ReadPlayer(reader) : null;
+    }
+
+    private void Close()
+    {
+        foreach (var command in prepared.Values)
+        {
+            command.Dispose();
+        }
+        prepared.Clear();
+        highest?.Dispose();
+        highest = null;
+        look?.Dispose();
+        look = null;
+        connection?.Dispose();
+        connection = null;
+    }
+}
