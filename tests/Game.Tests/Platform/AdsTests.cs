@@ -201,8 +201,11 @@ public sealed class AdsTests
         Assert.True(banner.gameObject.localPosition.Y < -900);
     }
 
-    [Fact]
-    public void The_round_under_a_card_holds_still_until_the_card_is_closed_with_esc()
+    [Theory]
+    [InlineData("Esc")]
+    [InlineData(HouseAdCard.CloseButtonName)]
+    [InlineData("HouseAdContinue")]
+    public void The_round_under_a_card_holds_still_until_the_card_is_closed(string closeWith)
     {
         using var world = new GameContext(AdsMode.House);
         var manager = world.StartAds();
@@ -214,8 +217,16 @@ public sealed class AdsTests
         world.host.Step();
         Assert.True(bar.isPause);
 
-        Engine.Input.Keyboard.PressBack();
-        world.host.Step();
+        if (closeWith == "Esc")
+        {
+            Engine.Input.Keyboard.PressBack();
+        }
+        else
+        {
+            Assert.Null(world.host.Press(closeWith));
+        }
+
+        world.host.Step(2);
         Assert.Null(GameContext.Card);
         Assert.False(bar.isPause);
     }

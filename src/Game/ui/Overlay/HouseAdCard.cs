@@ -97,6 +97,12 @@ public sealed class HouseAdCard : Behaviour
     // A card shown just before a scene change covers the next round too, so this is checked every frame.
     protected override void Update()
     {
+        // A card closed by its button earlier in this frame is gone at the frame's end: it must not pause the round again.
+        if (closed)
+        {
+            return;
+        }
+
         // Esc is the desktop's back key: it closes an ad card as the phone's back button would.
         if (Keyboard.backPressedThisFrame)
         {
