@@ -88,6 +88,17 @@ public sealed class GameHost
         return hit;
     }
 
+    /// <summary>Pointer down and up inside one frame, as a touchpad tap or a synthetic click arrives; the name of what was hit.</summary>
+    public string? QuickTap(Vector3 at)
+    {
+        using var _ = world.Enter();
+        var screen = world.MainCamera?.WorldToScreenPoint(at) ?? Vector2.Zero;
+        PointerInput.Down(screen);
+        PointerInput.Up(screen);
+        world.Step();
+        return PointerInput.lastHit;
+    }
+
     /// <summary>Clicks the button found by a chain of names; null when it was clicked, else why not.</summary>
     public string? Press(params string[] names)
     {

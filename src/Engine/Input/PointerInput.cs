@@ -49,6 +49,9 @@ public sealed class PointerRouter(GameWorld world)
     /// <summary>The pointer came up during this frame.</summary>
     public bool releasedThisFrame { get; private set; }
 
+    /// <summary>Presses so far; tells two presses of one frame apart (a quick tap goes down and up inside one frame).</summary>
+    public int pressCount { get; private set; }
+
     public bool isHeld { get; private set; }
 
     public Vector2 screenPosition { get; private set; }
@@ -98,6 +101,7 @@ public sealed class PointerRouter(GameWorld world)
     private void OnDown(Vector2 screen)
     {
         pressedThisFrame = true;
+        pressCount++;
         isHeld = true;
         dragging = false;
         screenPosition = screen;
@@ -301,6 +305,8 @@ public static class PointerInput
     public static bool pressedThisFrame => pointer.pressedThisFrame;
 
     public static bool releasedThisFrame => pointer.releasedThisFrame;
+
+    public static int pressCount => pointer.pressCount;
 
     public static bool isHeld => pointer.isHeld;
 

@@ -86,6 +86,9 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
 
     /// <summary>The keys in the chest panel, in order.</summary>
     public readonly List<Image> chestKeyImgs = [];
+
+    // the press during which the reward on show appeared; only a later press closes it
+    private int rewardShownAtPress;
     public string undoSprite = "Icon/Undo";
     public string freezeSprite = "Icon/Freeze";
     public string swapSprite = "Icon/Swap";
@@ -156,11 +159,18 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
         AnalyticsEventHelper.LogEventNoParameter(AnalyticsEventHelper.ON_SCREEN_HOME);
     }
 
-    // A reward on show closes on the next press anywhere (never on the release of the press that showed it).
+    public override void CloseShop()
+    {
+        base.CloseShop();
+        rewardShownAtPress = PointerInput.pressCount;
+    }
+
+    // A reward on show closes on the next press anywhere, never on the press that showed it: a quick tap's press
+    // and release (the click that claimed it) can arrive in one frame.
     protected override void Update()
     {
         ReadBackKey();
-        if (!PointerInput.pressedThisFrame || !isShowRewardShop)
+        if (!isShowRewardShop || !PointerInput.pressedThisFrame || PointerInput.pressCount == rewardShownAtPress)
         {
             return;
         }

@@ -100,7 +100,7 @@ public sealed class LuckyWheel : Behaviour, ILuckyWheelSpin
             Grant(segment);
             if (UIMainMenu.instance is { } menu)
             {
-                menu.isShowRewardShop = true;
+                menu.CloseShop();
             }
         }
 

@@ -57,6 +57,21 @@ public sealed class DailyRewardTests
         Assert.Equal(0, d.markerCard);
     }
 
+    [Fact]
+    public void A_quick_tap_on_claim_shows_the_reward_until_the_next_tap()
+    {
+        using var d = DailyMenu.Offline(March9, saved: (Config.GET_DAY_REWARD, 0));
+
+        // press and release in one frame: the press that claimed must not also close what it showed
+        Assert.Equal("Claim", d.f.host.QuickTap(d.claim.gameObject.position));
+        d.f.host.Step(10);
+        Assert.Equal("+50", d.shownReward);
+        Assert.True(d.rewardOnShow);
+
+        Assert.Equal("Dim", d.f.host.QuickTap(d.claim.gameObject.position));
+        Assert.False(d.rewardOnShow);
+    }
+
     [Theory]
     [InlineData(0.30f, true)] // 30 of 0..99 is within the 30 %: 31 draws in 100 show one
     [InlineData(0.31f, false)]
