@@ -274,6 +274,40 @@ public sealed class InputRoutingTests
     }
 
     [Fact]
+    public void TheWheelScrollsTheListUnderThePointerWhereverTheLastPressWas()
+    {
+        var host = new GameHost();
+        RecyclingListView list = null!;
+        host.BuildScene(() =>
+        {
+            BuildCamera();
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var view = new SceneObject("List", canvas) { localPosition = new Vector3(0, -400, 0) };
+            view.AddComponent<RectBox>().size = new Vector2(800, 600);
+            view.AddComponent<Image>();
+            list = view.AddComponent<RecyclingListView>();
+        });
+        list.rowTemplate = new Template("Row", () => new SceneObject("Row"));
+        list.rowHeight = _ => 200;
+        list.fillRow = (_, _) => { };
+        list.Build(20);
+
+        var overList = host.Read(() => host.world.MainCamera!.WorldToScreenPoint(list.gameObject.position));
+        var overNothing = host.Read(() => host.world.MainCamera!.WorldToScreenPoint(new Vector3(0, 5, 0)));
+        // the last press was far above the list, and the mouse then hovered down onto it
+        host.Tap(new Vector3(0, 5, 0));
+
+        host.Run(() => PointerInput.Scroll(overList, 1));
+        host.Step();
+        Assert.Equal(120f, list.scrollOffset);
+
+        host.Run(() => PointerInput.Scroll(overNothing, 1));
+        host.Step();
+        Assert.Equal(120f, list.scrollOffset);
+    }
+
+    [Fact]
     public void NestedCanvasWithOverrideSortingRisesAboveAHigherCanvasAndKeepsItsPlace()
     {
         var host = new GameHost();

@@ -26,7 +26,7 @@ public sealed class PointerRouter(GameWorld world)
 {
     private const float DragThreshold = 12f;
 
-    private readonly Queue<(Kind kind, Vector2 at)> events = new();
+    private readonly Queue<(Kind kind, Vector2 at, float amount)> events = new();
     private readonly List<Collider2D> hits = [];
     private readonly DrawList uiOrder = new(world);
     private Button? pressedButton;
@@ -59,14 +59,14 @@ public sealed class PointerRouter(GameWorld world)
     /// <summary>Name of the object the last press landed on (UI element or world collider), or null.</summary>
     public string? lastHit { get; private set; }
 
-    public void Down(Vector2 screen) => events.Enqueue((Kind.Down, screen));
+    public void Down(Vector2 screen) => events.Enqueue((Kind.Down, screen, 0));
 
-    public void Up(Vector2 screen) => events.Enqueue((Kind.Up, screen));
+    public void Up(Vector2 screen) => events.Enqueue((Kind.Up, screen, 0));
 
-    public void Move(Vector2 screen) => events.Enqueue((Kind.Move, screen));
+    public void Move(Vector2 screen) => events.Enqueue((Kind.Move, screen, 0));
 
-    /// <summary>Wheel turn; positive scrolls the list under the pointer down its content.</summary>
-    public void Scroll(Vector2 screen, float amount) => events.Enqueue((Kind.Scroll, new Vector2(screen.X, amount)));
+    /// <summary>Wheel turn at a screen point; positive scrolls the list under that point down its content.</summary>
+    public void Scroll(Vector2 screen, float amount) => events.Enqueue((Kind.Scroll, screen, amount));
 
     internal void Process()
     {
@@ -86,7 +86,7 @@ public sealed class PointerRouter(GameWorld world)
                     OnMove(e.at);
                     break;
                 case Kind.Scroll:
-                    OnScroll(e.at);
+                    OnScroll(e.at, e.amount);
                     break;
             }
         }
@@ -200,11 +200,11 @@ public sealed class PointerRouter(GameWorld world)
         }
     }
 
-    private void OnScroll(Vector2 packed)
+    // The wheel turns where the pointer is now, which a hovering mouse reaches without any press or drag.
+    private void OnScroll(Vector2 screen, float amount)
     {
-        var point = ToWorld(new Vector2(packed.X, screenPosition.Y));
-        var list = TopmostGraphic(point)?.gameObject.GetComponentInParent<RecyclingListView>();
-        list?.ScrollBy(packed.Y * 120f);
+        var list = TopmostGraphic(ToWorld(screen))?.gameObject.GetComponentInParent<RecyclingListView>();
+        list?.ScrollBy(amount * 120f);
     }
 
     private static void Notify<T>(SceneObject target, Action<T> call)
