@@ -188,6 +188,7 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
     // The back key closes the open panel with its own close button (the quests with theirs, which slides them away).
     private void ReadBackKey()
     {
+        ForgetClosedPanel();
         if (backKeyPressed && onUI is { activeInHierarchy: true } open)
         {
             CloseByBackKey(open, open == UIDailyQuest ? backDailyQuestBtn : TransformUtils.Below<Button>(open, MenuNames.Back));

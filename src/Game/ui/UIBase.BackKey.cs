@@ -14,15 +14,21 @@ public abstract partial class UIBase
     /// <summary>The back key went down this frame and is the screen's to handle.</summary>
     protected static bool backKeyPressed => Keyboard.backPressedThisFrame && !HouseAdCard.isShowing;
 
-    /// <summary>Clicks the close button of the open panel, once: a second press while it closes does nothing.</summary>
-    protected void CloseByBackKey(SceneObject open, Button? close)
+    /// <summary>
+    /// Call every frame: the panel the key closed is done once it is hidden, or no longer the open one (the quests
+    /// slide away and stay shown). Waiting for the next press to notice would miss a panel opened again by then.
+    /// </summary>
+    protected void ForgetClosedPanel()
     {
-        // Done once the panel is hidden, or no longer the open one (the quests slide away and stay shown).
         if (closingByKey is { activeInHierarchy: false } || closingByKey != onUI)
         {
             closingByKey = null;
         }
+    }
 
+    /// <summary>Clicks the close button of the open panel, once: a second press while it closes does nothing.</summary>
+    protected void CloseByBackKey(SceneObject open, Button? close)
+    {
         if (open != closingByKey)
         {
             closingByKey = open;
@@ -33,6 +39,7 @@ public abstract partial class UIBase
     /// <summary>In a round: the back key pauses it, or closes the open panel; after the end it leaves the end panel alone.</summary>
     protected void ReadRoundBackKey(Func<SceneObject, Button?> closeButtonOf)
     {
+        ForgetClosedPanel();
         if (!backKeyPressed || roundBar is not { isEnd: false } round)
         {
             return;

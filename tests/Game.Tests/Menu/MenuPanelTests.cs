@@ -44,18 +44,22 @@ public sealed class MenuPanelTests
     public void The_back_key_closes_the_open_panel_once_as_its_close_button_would(string button, string panel)
     {
         using var f = MenuFixture.Open();
-        Assert.Equal(button, f.TapOn(button));
-        Assert.Equal(panel, UIBase.openPanelName);
-        var clicks = AudioClicks();
+        // opened a second time, the panel closes by the key again
+        for (var time = 0; time < 2; time++)
+        {
+            Assert.Equal(button, f.TapOn(button));
+            Assert.Equal(panel, UIBase.openPanelName);
+            var clicks = AudioClicks();
 
-        Keyboard.PressBack();
-        f.host.Step();
-        Keyboard.PressBack();
-        f.host.Step(MenuFixture.CloseFrames + 1);
+            Keyboard.PressBack();
+            f.host.Step();
+            Keyboard.PressBack();
+            f.host.Step(MenuFixture.CloseFrames + 1);
 
-        Assert.Null(UIBase.openPanelName);
-        Assert.False(f.menu.UIBLur!.activeSelf);
-        Assert.Equal(clicks + 1, AudioClicks());
+            Assert.Null(UIBase.openPanelName);
+            Assert.False(f.menu.UIBLur!.activeSelf);
+            Assert.Equal(clicks + 1, AudioClicks());
+        }
     }
 
     private static int AudioClicks() => Engine.Audio.AudioBus.Recent.Count(c => c.clip?.name == "clickButton");

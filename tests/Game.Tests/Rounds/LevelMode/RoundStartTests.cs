@@ -195,20 +195,24 @@ public sealed class RoundStartTests
     }
 
     [Fact]
-    public void The_back_key_pauses_the_round_then_closes_the_pause_panel()
+    public void The_back_key_pauses_the_round_then_closes_the_pause_panel_every_time()
     {
         using var round = new RoundScene();
         round.Started();
-        Keyboard.PressBack();
-        round.host.Step();
-        Assert.Equal("UIPause", UIBase.openPanelName);
+        // the second time round, the key must still close the panel it closed before
+        for (var time = 0; time < 2; time++)
+        {
+            Keyboard.PressBack();
+            round.host.Step();
+            Assert.Equal("UIPause", UIBase.openPanelName);
 
-        Keyboard.PressBack();
-        round.host.Step();
-        Keyboard.PressBack();
-        round.host.Step(31);
-        Assert.Null(UIBase.openPanelName);
-        Assert.False(round.bar.isPause);
+            Keyboard.PressBack();
+            round.host.Step();
+            Keyboard.PressBack();
+            round.host.Step(31);
+            Assert.Null(UIBase.openPanelName);
+            Assert.False(round.bar.isPause);
+        }
 
         // After the end the back key leaves the end panel alone.
         round.End(win: false, timeLeft: 10);
