@@ -22,7 +22,7 @@ public static class TutorialPages
         Tiles(frozen, [5, 9], 130);
         UiFactory.Image("Ice", frozen, "Tile/Ice", new Vector2(-85, 130), new Vector2(TileSize, TileSize));
 
-        var magnet = Page(pages, 2, "A magnet pulls two tiles\nthat match the one it joins.");
+        var magnet = Page(pages, 2, "A magnet on the bar pulls in\nthe third tile of a pair.");
         Tiles(magnet, [Config.ITEMTYPE_MAGNETIC, 3, 3], 130);
     }
 
