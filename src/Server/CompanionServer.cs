@@ -48,6 +48,13 @@ public static class CompanionServer
         builder.Services.AddSingleton(s => new RemoteConfigFile(options.DataDir, s.GetRequiredService<ILogger<RemoteConfigFile>>()));
         ClientRateLimit.AddTo(builder.Services, options.RateLimit);
 
+        // A game closed while its server was still being set up should not wait for the host to be built.
+        if (ct.IsCancellationRequested)
+        {
+            (builder.Configuration as IDisposable)?.Dispose();
+            ct.ThrowIfCancellationRequested();
+        }
+
         var app = builder.Build();
         ClientRateLimit.Use(app, options.RateLimit);
         app.Use((context, next) =>

@@ -343,15 +343,19 @@ public sealed class GameWindow : IAsyncDisposable
 
         // The start may still be running when the window could not be opened.
         await booting.ContinueWith(static _ => { }, TaskScheduler.Default);
-        await startup.DisposeAsync();
+
+        // The built-in server stops (or gives up starting) while the sound and the window close.
+        var closing = startup.DisposeAsync();
         world.audio.Output = null;
         speakers?.Dispose();
         fonts?.Dispose();
         sprites?.Dispose();
-        cache?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
         }
+
+        await closing;
+        cache?.Dispose();
     }
 }
