@@ -29,6 +29,7 @@ public sealed class GameWindow : IAsyncDisposable
     private FontBook? fonts;
     private SceneRenderer? renderer;
     private SoundBank? speakers;
+    private Task<SoundBank>? openingSpeakers;
     private DesktopInput? input;
     private readonly GameStartup startup = new();
 
@@ -76,17 +77,18 @@ public sealed class GameWindow : IAsyncDisposable
             return 1;
         }
 
+        // The audio device opens on a worker while the first frame's sprites are made; nothing plays before that frame.
+        openingSpeakers = Task.Run(() => SoundBank.Open(cache));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         input = DesktopInput.Open();
         sprites = new SpriteCache(cache);
         fonts = new FontBook(await faces, cache);
         renderer = new SceneRenderer(sprites, fonts);
-        speakers = SoundBank.Open(cache);
 
         if (options.Gallery != null)
         {
-            world.audio.Output = speakers.Handle;
+            world.audio.Output = (speakers = await openingSpeakers).Handle;
             return await RunGalleryAsync(options.Gallery);
         }
 
@@ -97,13 +99,14 @@ public sealed class GameWindow : IAsyncDisposable
         catch (DataFolderInUseException e)
         {
             Console.Error.WriteLine("error: " + e.Message);
+            speakers = await openingSpeakers;
             ShowFolderInUse(e.folder);
             return FolderInUseExitCode;
         }
 
-        world.audio.Output = speakers.Handle;
         WindowPlacement.Restore();
         renderer.PaintAhead();
+        world.audio.Output = (speakers = await openingSpeakers).Handle;
 
         if (options.Automate)
         {
@@ -343,6 +346,7 @@ public sealed class GameWindow : IAsyncDisposable
 
         // The start may still be running when the window could not be opened.
         await booting.ContinueWith(static _ => { }, TaskScheduler.Default);
+        speakers ??= openingSpeakers is { } opening ? await opening : null;
 
         // The built-in server stops (or gives up starting) while the sound and the window close.
         var closing = startup.DisposeAsync();

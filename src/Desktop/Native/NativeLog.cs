@@ -6,11 +6,15 @@ namespace Tilebloom.Desktop.Native;
 
 /// <summary>
 /// Raylib's own log lines, warnings and worse, on standard error as raylib prints them. A step can listen to its
-/// detail lines instead (what the audio device said while it opened), and a watcher sees every line first.
+/// detail lines instead (what the audio device said while it opened, from the thread that opened it), and a
+/// watcher sees every line first.
 /// </summary>
 internal static unsafe class NativeLog
 {
     private static List<string>? heard;
+
+    // Lines are heard only from the thread that listens: the main thread may be drawing meanwhile.
+    private static int hearer;
 
     /// <summary>Sees each line before it is printed (the window's opening watches for a fatal one).</summary>
     public static Action<TraceLogLevel, string>? watcher { get; set; }
@@ -24,7 +28,8 @@ internal static unsafe class NativeLog
     /// <summary>Runs a step and returns every line raylib logged during it, detail lines too, instead of printing them.</summary>
     public static List<string> Hear(Action step)
     {
-        heard = [];
+        hearer = Environment.CurrentManagedThreadId;
+        Volatile.Write(ref heard, []);
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         try
         {
@@ -44,9 +49,9 @@ internal static unsafe class NativeLog
         var line = Logging.GetLogMessage((nint)text, (nint)args);
         var kind = (TraceLogLevel)level;
         watcher?.Invoke(kind, line);
-        if (heard != null)
+        if (Volatile.Read(ref heard) is { } listening && Environment.CurrentManagedThreadId == hearer)
         {
-            heard.Add(line);
+            listening.Add(line);
         }
         else if (kind >= TraceLogLevel.Warning)
         {
