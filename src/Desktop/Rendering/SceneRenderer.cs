@@ -10,36 +10,37 @@ using RlColor = Raylib_cs.Color;
 namespace Tilebloom.Desktop.Rendering;
 
 /// <summary>Paints the live scenes in drawing order: sprites, images, labels and particle effects.</summary>
-public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
+public sealed class SceneRenderer
 {
     private const float PressedScale = 0.94f;
     private readonly DrawList drawList = new();
-    private readonly TextPainter text = new(fonts, sprites);
+    private readonly DrawCalls calls = new();
+    private readonly TextPainter text;
+    private readonly SpriteCache sprites;
     private RectBox? activeClip;
 
+    public SceneRenderer(SpriteCache sprites, FontBook fonts)
+    {
+        this.sprites = sprites;
+        text = new TextPainter(fonts, sprites, calls);
+    }
+
     /// <summary>
-    /// Draws the current frame once off screen only to learn which sprites it needs, and paints them all at once
-    /// on every core: the first frame of a scene then does not paint its sprites one by one.
+    /// Walks the current frame once without drawing, only to learn which sprites it needs, and paints them all at
+    /// once on every core: the first frame of a scene then does not paint its sprites one by one.
     /// </summary>
     public void PaintAhead()
     {
-        Viewport.Update();
-        var target = Raylib.LoadRenderTexture(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
-        var pixel = Raylib.GenImageColor(1, 1, RlColor.Blank);
-        var blank = Raylib.LoadTextureFromImage(pixel);
-        Raylib.UnloadImage(pixel);
+        sprites.BeginCollect(default);
+        calls.enabled = false;
         try
         {
-            sprites.BeginCollect(blank);
-            Raylib.BeginTextureMode(target);
             Draw();
-            Raylib.EndTextureMode();
         }
         finally
         {
+            calls.enabled = true;
             sprites.PaintCollected();
-            Raylib.UnloadTexture(blank);
-            Raylib.UnloadRenderTexture(target);
         }
     }
 
@@ -49,9 +50,9 @@ public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
         text.NewFrame();
         Viewport.Update();
         var camera = Camera.main;
-        Raylib.ClearBackground(new RlColor(28, 22, 34, 255));
+        calls.Clear(new RlColor(28, 22, 34, 255));
         var area = Viewport.Area;
-        Raylib.DrawRectangleRec(area, ToRl(camera?.backgroundColor ?? EngineColor.white));
+        calls.Rectangle(area, ToRl(camera?.backgroundColor ?? EngineColor.white));
         if (camera == null)
         {
             return;
@@ -59,7 +60,7 @@ public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
 
         drawList.Build();
         activeClip = null;
-        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        calls.BeginScissor((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         foreach (var item in drawList.Items)
         {
             SetClip(item.clip, camera);
@@ -80,7 +81,7 @@ public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
             }
         }
 
-        Raylib.EndScissorMode();
+        calls.EndScissor();
     }
 
     private void SetClip(RectBox? clip, Camera camera)
@@ -91,16 +92,16 @@ public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
         }
 
         activeClip = clip;
-        Raylib.EndScissorMode();
+        calls.EndScissor();
         var area = Viewport.Area;
         if (clip == null)
         {
-            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+            calls.BeginScissor((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
             return;
         }
 
         var rect = ScreenRect(camera, clip.WorldBounds);
-        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+        calls.BeginScissor((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
     }
 
     /// <summary>A world box as a rectangle of render pixels.</summary>
@@ -198,11 +199,11 @@ public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
         {
             var centre = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
             dest = new Rectangle(centre.X, centre.Y, dest.Width, dest.Height);
-            Raylib.DrawTexturePro(texture, source, dest, new Vector2(dest.Width / 2, dest.Height / 2), rotation, ToRl(tint));
+            calls.Texture(texture, source, dest, new Vector2(dest.Width / 2, dest.Height / 2), rotation, ToRl(tint));
             return;
         }
 
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, ToRl(tint));
+        calls.Texture(texture, source, dest, Vector2.Zero, 0, ToRl(tint));
     }
 
     private void DrawParticles(Camera camera, ParticleEffect effect)
@@ -229,7 +230,7 @@ public sealed class SceneRenderer(SpriteCache sprites, FontBook fonts)
         var texture = sprites.Get(key, (int)MathF.Ceiling(width), (int)MathF.Ceiling(height));
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var dest = new Rectangle(centre.X, centre.Y, width, height);
-        Raylib.DrawTexturePro(texture, source, dest, new Vector2(width / 2, height / 2), rotation, ToRl(tint));
+        calls.Texture(texture, source, dest, new Vector2(width / 2, height / 2), rotation, ToRl(tint));
     }
 
     private static Rectangle Shrink(Rectangle rect, float factor)

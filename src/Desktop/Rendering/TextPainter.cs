@@ -7,7 +7,7 @@ using Tilebloom.Engine.UI;
 namespace Tilebloom.Desktop.Rendering;
 
 /// <summary>Draws labels: alignment inside their box, shrink to fit, outline, and inline icons.</summary>
-public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
+internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls calls)
 {
     private const float Spacing = 0f;
     private const float IconScale = 1.05f;
@@ -57,7 +57,7 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
             {
                 var icon = size * IconScale;
                 var texture = sprites.Get(run.spriteKey, (int)icon, (int)icon);
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+                calls.Texture(texture, new Rectangle(0, 0, texture.Width, texture.Height),
                     new Rectangle(x, y + (size - icon) / 2, icon, icon), Vector2.Zero, 0, SceneRenderer.ToRl(Tilebloom.Engine.Core.Color.white.WithAlpha(label.color.a)));
                 x += icon;
                 continue;
@@ -148,7 +148,7 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
 
     private static int Copies(float radius) => Math.Max(MinCopies, (int)MathF.Ceiling(MathF.Tau * radius / CopyGap));
 
-    private static void DrawOutlined(Font font, string text, Vector2 at, float size, Label label)
+    private void DrawOutlined(Font font, string text, Vector2 at, float size, Label label)
     {
         if (HasOutline(label))
         {
@@ -158,11 +158,11 @@ public sealed class TextPainter(FontBook fonts, SpriteCache sprites)
             for (var i = 0; i < copies; i++)
             {
                 var angle = i * MathF.Tau / copies;
-                Raylib.DrawTextEx(font, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, size, Spacing, outline);
+                calls.Text(font, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, size, Spacing, outline);
             }
         }
 
-        Raylib.DrawTextEx(font, text, at, size, Spacing, SceneRenderer.ToRl(label.color));
+        calls.Text(font, text, at, size, Spacing, SceneRenderer.ToRl(label.color));
     }
 
     private static float MeasureRuns(Font font, IReadOnlyList<TextRun> runs, float size)
