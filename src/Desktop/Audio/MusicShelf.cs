@@ -63,6 +63,9 @@ internal sealed class MusicShelf(DiskCache cache) : IDisposable
             tracks[name] = new MusicTrack(wav);
         }
 
+        // Each track has its own copy in native memory now.
+        rendered = [];
+
         return true;
     }
 

@@ -253,6 +253,7 @@ public sealed class SoundBank : IDisposable
             }
 
             unloaded = madeClips.ToDictionary(clip => clip.name, clip => clip.samples, StringComparer.Ordinal);
+            madeClips = [];
         }
 
         foreach (var name in unloaded.Keys.Take(atMost).ToList())

@@ -14,7 +14,7 @@ namespace Tilebloom.Desktop.Art.Textures;
 public sealed class SpriteCache : IDisposable
 {
     /// <summary>Texture bytes kept before the least recently used are let go.</summary>
-    public const long DefaultBudgetBytes = 96L * 1024 * 1024;
+    public const long DefaultBudgetBytes = 24L * 1024 * 1024;
 
     private readonly Dictionary<(string key, int width, int height), Entry> textures = [];
     private readonly long budgetBytes;
