@@ -322,7 +322,7 @@ public sealed class GameWindow : IAsyncDisposable
     {
         Raylib.BeginDrawing();
         renderer!.Draw();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadRenderedFrame();
         Raylib.EndDrawing();
         input?.Collect();
         try
@@ -335,6 +335,22 @@ public sealed class GameWindow : IAsyncDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    // raylib's LoadImageFromScreen reads the window's size from before fullscreen (its screen size is not
+    // updated there), so it would keep only the bottom of a taller frame; the render size is the frame's own.
+    private static unsafe Raylib_cs.Image ReadRenderedFrame()
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        return new Raylib_cs.Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     public async ValueTask DisposeAsync()

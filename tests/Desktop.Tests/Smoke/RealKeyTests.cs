@@ -16,6 +16,10 @@ public sealed class RealKeyTests
         x.Key("F11");
         x.Send("step 3");
         Assert.True(SpinUntil(() => x.WindowSize() == (1280, 1024)), $"F11 did not go fullscreen: {x.WindowSize()}");
+        // a picture of the fullscreen window is the whole frame, not the window's earlier size
+        var shot = Path.Combine(RealWindow.TempDir(), "fullscreen.png");
+        x.Send("shot " + shot);
+        Assert.Equal((1280, 1024), PngSize(shot));
         x.Key("F11");
         x.Send("step 3");
         Assert.True(SpinUntil(() => x.WindowSize() == (540, 960)), $"the second F11 did not come back: {x.WindowSize()}");
@@ -29,6 +33,12 @@ public sealed class RealKeyTests
         Assert.True(x.StepUntil(s => Panel(s) == "UIPause", 30), "Esc did not pause");
         x.Key("Escape");
         Assert.True(x.StepUntil(s => Panel(s) == null, 60), "the second Esc did not close the pause panel");
+    }
+
+    private static (int width, int height) PngSize(string path)
+    {
+        var header = File.ReadAllBytes(path).AsSpan(16, 8);
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..]));
     }
 
     private static bool SpinUntil(Func<bool> condition)
