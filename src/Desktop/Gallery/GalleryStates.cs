@@ -1,6 +1,8 @@
+using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Online;
+using Tilebloom.Game.Online.Leaderboard;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.Rounds.TimeMode;
@@ -107,6 +109,7 @@ public static class GalleryStates
             d.Press("UnderMoveBtn");
             d.Step(20);
         }),
+        Menu("menu-ranking-unreachable", RankingUnreachable, settle: 0),
     ]);
 
     private static GalleryState[] WithLargeText(GalleryState[] states) =>
@@ -164,6 +167,18 @@ public static class GalleryStates
     {
         act(UILevelMode.instance ?? throw new GalleryStateException("no level-mode screen"));
         d.Step(PanelFrames);
+    }
+
+    // The ranking asked of a server that is down. The picture is taken a fixed number of frames after the press,
+    // however soon the refusal comes, so two runs stay the same.
+    private static void RankingUnreachable(GalleryDriver d)
+    {
+        OnlineSettings.LeaderboardBaseUrl = "http://127.0.0.1:9";
+        var shotAt = Time.frameCount + 120;
+        d.Press("Ranking");
+        var ranking = World.FindObjectOfType<LeaderboardManager>() ?? throw new GalleryStateException("no ranking panel");
+        d.Until(() => ranking.loadingText?.text == RankingLayout.UnreachableCaption, "heard the ranking fail", 110);
+        d.Step(shotAt - Time.frameCount);
     }
 
     private static void Tutorial(GalleryDriver d, int page)

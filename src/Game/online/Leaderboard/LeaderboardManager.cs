@@ -24,6 +24,7 @@ public sealed class LeaderboardManager : Behaviour
     public InputField? inputFieldName;
     public Button? btnRename;
     public SceneObject? LoadingIndicator;
+    public Label? loadingText;
 
     protected override void Awake()
     {
@@ -33,6 +34,7 @@ public sealed class LeaderboardManager : Behaviour
         inputFieldName = TransformUtils.GetRecursive<InputField>(gameObject, RankingLayout.InputField);
         btnRename = TransformUtils.GetButtonRecursive(gameObject, RankingLayout.Rename);
         LoadingIndicator = TransformUtils.GetTransformRecursive(gameObject, RankingLayout.LoadingIndicator);
+        loadingText = LoadingIndicator == null ? null : TransformUtils.GetTextRecursive(LoadingIndicator, RankingLayout.LoadingText);
 
         if (listView != null)
         {
@@ -64,8 +66,19 @@ public sealed class LeaderboardManager : Behaviour
 
     public void LeaderBoardBtn()
     {
-        LoadingIndicator?.SetActive(true);
+        ShowBusy(RankingLayout.LoadingCaption);
         FillLeaderBoard();
+    }
+
+    // The indicator stays up after a failed request (the panel keeps waiting for a reload), but says so.
+    private void ShowBusy(string caption)
+    {
+        if (loadingText != null)
+        {
+            loadingText.text = caption;
+        }
+
+        LoadingIndicator?.SetActive(true);
     }
 
     public void FillLeaderBoard()
@@ -74,11 +87,12 @@ public sealed class LeaderboardManager : Behaviour
         HttpController.GetTopLeaderBoard(this, SettingsStore.GetInt(Config.USE_ID, -1), callbackTop, TOP_LIMIT);
     }
 
-    /// <summary>The top-list reply; a missing or unreadable one leaves the panel loading.</summary>
+    /// <summary>The top-list reply; a missing or unreadable one leaves the panel waiting, saying it could not load.</summary>
     public void callbackTop(string? json)
     {
         if (string.IsNullOrEmpty(json) || !HttpController.TryRead<ListDatas>(json, out var reply))
         {
+            ShowBusy(RankingLayout.UnreachableCaption);
             return;
         }
 
@@ -134,7 +148,7 @@ public sealed class LeaderboardManager : Behaviour
     /// <summary>The edit ended (the field has already let go of the keyboard): send the name unless it is blank.</summary>
     public void onRenameSuccess(string newName)
     {
-        LoadingIndicator?.SetActive(true);
+        ShowBusy(RankingLayout.LoadingCaption);
         if (string.IsNullOrWhiteSpace(newName))
         {
             SetRenameClickable(true);
@@ -149,6 +163,7 @@ public sealed class LeaderboardManager : Behaviour
     {
         if (_data is not { uname: not null })
         {
+            ShowBusy(RankingLayout.UnreachableCaption);
             return;
         }
 

@@ -16,6 +16,9 @@ public static class RankingLayout
     public const string InputField = "InputField";
     public const string Rename = "Rename";
     public const string LoadingIndicator = "LoadingIndicator";
+    public const string LoadingText = "LoadingText";
+    public const string LoadingCaption = "Loading...";
+    public const string UnreachableCaption = "The ranking can't be loaded now.\nCheck your connection.";
     public const string MyInfo = "MyInfo";
     public const string ImgPosition = "ImgPosition";
     public const string TxtPosition = "txtPosition";
@@ -54,7 +57,7 @@ public static class RankingLayout
 
         var busy = UiFactory.Box(LoadingIndicator, card, ListCentre, new Vector2(600, 200));
         UiFactory.Image("Icon", busy, "Icon/Clock", new Vector2(0, 40), new Vector2(110, 110));
-        UiFactory.Label("Text", busy, "Loading...", new Vector2(0, -60), new Vector2(600, 70), 48, bold: true);
+        UiFactory.Label(LoadingText, busy, LoadingCaption, new Vector2(0, -80), new Vector2(760, 130), 48, bold: true);
         busy.SetActive(false);
 
         Row(MyInfo, card, new Vector2(0, -510), OwnRowTint);

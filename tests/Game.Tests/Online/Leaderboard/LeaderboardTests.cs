@@ -119,10 +119,15 @@ public sealed class LeaderboardTests : IDisposable
         }
 
         Assert.True(panel.Busy);
+        Assert.Equal(RankingLayout.UnreachableCaption, panel.Manager.loadingText!.text);
         Assert.False(panel.RenameClickable);
         panel.Card.SetActive(false);
         Assert.False(panel.Busy);
         Assert.True(panel.RenameClickable);
+
+        // shown again, it tries again
+        panel.Show();
+        Assert.Equal(RankingLayout.LoadingCaption, panel.Manager.loadingText!.text);
     }
 
     [Theory]
