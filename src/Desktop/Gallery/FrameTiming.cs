@@ -9,20 +9,22 @@ using Tilebloom.Engine.UI;
 namespace Tilebloom.Desktop.Gallery;
 
 /// <summary>
-/// Median and 99th percentile of frame times, in milliseconds, and the processor time all the process's threads
-/// (the GL driver's included) spent per frame: on a busy machine the wall time swings, the processor time much less.
+/// Median and 99th percentile of frame times, in milliseconds, the processor time all the process's threads
+/// (the GL driver's included) spent per frame (on a busy machine the wall time swings, the processor time much
+/// less), and the bytes the drawing thread allocated per frame.
 /// </summary>
-public readonly record struct FrameTimes(double median, double p99, double cpu)
+public readonly record struct FrameTimes(double median, double p99, double cpu, double allocated)
 {
-    public static FrameTimes Of(List<double> milliseconds, double cpuMilliseconds)
+    public static FrameTimes Of(List<double> milliseconds, double cpuMilliseconds, long allocatedBytes)
     {
         milliseconds.Sort();
-        return new FrameTimes(At(milliseconds, 0.5), At(milliseconds, 0.99), cpuMilliseconds / milliseconds.Count);
+        var frames = milliseconds.Count;
+        return new FrameTimes(At(milliseconds, 0.5), At(milliseconds, 0.99), cpuMilliseconds / frames, (double)allocatedBytes / frames);
     }
 
     private static double At(List<double> sorted, double quantile) => sorted[Math.Min(sorted.Count - 1, (int)(quantile * sorted.Count))];
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"median {median:0.00} ms, p99 {p99:0.00} ms, cpu {cpu:0.00} ms");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"median {median:0.00} ms, p99 {p99:0.00} ms, cpu {cpu:0.00} ms, {allocated:0} B allocated");
 }
 
 /// <summary>
@@ -81,11 +83,13 @@ public static class FrameTiming
         private readonly List<double> times = new(Frames);
         private readonly Stopwatch watch = new();
         private TimeSpan cpu;
+        private long allocated;
 
         public void Time(Action frame, int frames)
         {
             var process = Process.GetCurrentProcess();
             var cpuBefore = process.TotalProcessorTime;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
             {
                 watch.Restart();
@@ -93,11 +97,12 @@ public static class FrameTiming
                 times.Add(watch.Elapsed.TotalMilliseconds);
             }
 
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             process.Refresh();
             cpu += process.TotalProcessorTime - cpuBefore;
         }
 
-        public FrameTimes Result() => FrameTimes.Of(times, cpu.TotalMilliseconds);
+        public FrameTimes Result() => FrameTimes.Of(times, cpu.TotalMilliseconds, allocated);
     }
 
     /// <summary>A bare frame: clear, the given number of tile-sized textured quads spread over the window, swap.</summary>

@@ -61,8 +61,10 @@ public sealed class SceneRenderer
         drawList.Build();
         activeClip = null;
         calls.BeginScissor((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-        foreach (var item in drawList.Items)
+        var items = drawList.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             SetClip(item.clip, camera);
             switch (item.drawable)
             {

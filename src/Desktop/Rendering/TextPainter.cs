@@ -51,8 +51,10 @@ internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls
             _ => rect.X + (rect.Width - width) / 2,
         };
         var y = rect.Y + (rect.Height - size) / 2;
-        foreach (var run in runs)
+        // Index loops: a foreach over the read-only list would allocate its enumerator for every label every frame.
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             if (run.spriteKey != null)
             {
                 var icon = size * IconScale;
@@ -98,8 +100,9 @@ internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls
         }
 
         var fit = 1f;
-        foreach (var member in group.members)
+        for (var i = 0; i < group.members.Count; i++)
         {
+            var member = group.members[i];
             if (member.IsVisible && member.gameObject.GetComponent<RectBox>() is { } box && member.text.Length > 0)
             {
                 fit = MathF.Min(fit, Fit(FontOf(member), member, SceneRenderer.ScreenRect(camera, box.WorldBounds), PixelSize(camera, member)));
@@ -168,8 +171,9 @@ internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls
     private static float MeasureRuns(Font font, IReadOnlyList<TextRun> runs, float size)
     {
         var width = 0f;
-        foreach (var run in runs)
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             width += run.spriteKey != null ? size * IconScale : Raylib.MeasureTextEx(font, run.text, size, Spacing).X;
         }
 
