@@ -39,13 +39,24 @@ public sealed class PostgresCluster : IAsyncLifetime
             await RunAsync("/bin/chown", "postgres:postgres", folder);
         }
 
-        port = FreePort();
         string data = Path.Combine(folder, "data");
         await RunAsPostgresAsync("initdb", "-D", data, "-U", "postgres", "--auth=trust", "-E", "UTF8", "--no-sync");
-        // A cluster that is thrown away needs no crash safety; its tests run faster without it.
-        await RunAsPostgresAsync("pg_ctl", "-D", data, "-l", Path.Combine(folder, "log"), "-w", "-t", "60", "-o",
-            $"-p {port} -k {folder} -c listen_addresses=127.0.0.1 -c fsync=off -c synchronous_commit=off -c full_page_writes=off -c max_connections=300",
-            "start");
+        // Other test runs on the machine pick free ports too, and one may take ours between the pick and the start.
+        for (int attempt = 1; ; attempt++)
+        {
+            port = FreePort();
+            try
+            {
+                // A cluster that is thrown away needs no crash safety; its tests run faster without it.
+                await RunAsPostgresAsync("pg_ctl", "-D", data, "-l", Path.Combine(folder, "log"), "-w", "-t", "60", "-o",
+                    $"-p {port} -k {folder} -c listen_addresses=127.0.0.1 -c fsync=off -c synchronous_commit=off -c full_page_writes=off -c max_connections=300",
+                    "start");
+                return;
+            }
+            catch (InvalidOperationException) when (attempt < 3 && File.ReadAllText(Path.Combine(folder, "log")).Contains("could not bind", StringComparison.Ordinal))
+            {
+            }
+        }
     }
 
     /// <summary>Where a store test on <paramref name="backend"/> keeps its players: null for SQLite in the data folder.</summary>
