@@ -72,18 +72,9 @@ public static class BarEffectTemplates
     private static ParticleEffect Particles(
         SceneObject target, string sprite, EmitShape shape, int count, float duration, float speed, float gravity, float startSize, float endSize, Color color)
     {
-        var effect = target.AddComponent<ParticleEffect>();
-        effect.sprite = sprite;
-        effect.shape = shape;
-        effect.count = count;
-        effect.duration = duration;
-        effect.speed = speed;
-        effect.gravity = gravity;
+        var effect = EffectParticles.Add(target, sprite, shape, count, duration, speed, gravity, color);
         effect.startSize = startSize;
         effect.endSize = endSize;
-        effect.startColor = color;
-        effect.endColor = color.WithAlpha(0);
-        effect.sortingLayerName = EffectLayer;
         effect.sortingOrder = 1;
         return effect;
     }

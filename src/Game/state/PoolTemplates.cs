@@ -66,19 +66,7 @@ public static class PoolTemplates
 
     private sealed record BurstLook(string sprite, EmitShape shape, int count, float duration, float speed, float gravity, Color color) : Look
     {
-        public override void Dress(SceneObject target)
-        {
-            var effect = target.AddComponent<ParticleEffect>();
-            effect.sprite = sprite;
-            effect.shape = shape;
-            effect.count = count;
-            effect.duration = duration;
-            effect.speed = speed;
-            effect.gravity = gravity;
-            effect.startColor = color;
-            effect.endColor = color.WithAlpha(0);
-            effect.sortingLayerName = EffectLayer;
-        }
+        public override void Dress(SceneObject target) => EffectParticles.Add(target, sprite, shape, count, duration, speed, gravity, color);
     }
 
     private sealed record TextLook(float fontSize, Color color) : Look
