@@ -27,6 +27,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Stepped frames are drawn as fast as the machine can instead of 60 a second; game time is the same.</summary>
+    public bool Unpaced { get; init; }
+
     /// <summary>Where baked pictures and sounds are kept between runs; the user's cache folder when not given.</summary>
     public string? CacheDir { get; init; }
 
@@ -44,6 +47,7 @@ public sealed record DesktopOptions
           --ads instant|house|off   house ads (the default), ads that finish at once, or none
           --gallery DIR             save a picture of every screen state in DIR, then exit
           --cache-dir DIR           keep baked pictures and sounds in DIR instead of the user's cache folder
+          --unpaced                 with --automate, --script or --frames: draw frames as fast as the machine can
           --help                    print this and exit
         Without a display, run it under Xvfb: xvfb-run -a dotnet run --project src/Desktop
         """;
@@ -86,6 +90,7 @@ public sealed record DesktopOptions
                 "--gallery" => options with { Gallery = Value() },
                 "--help" or "-h" => options with { Help = true },
                 "--cache-dir" => options with { CacheDir = Value() },
+                "--unpaced" => options with { Unpaced = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
         }

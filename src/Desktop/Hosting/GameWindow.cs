@@ -80,7 +80,9 @@ public sealed class GameWindow : IAsyncDisposable
         // The audio device opens on a worker while the first frame's sprites are made; nothing plays before that frame.
         openingSpeakers = Task.Run(() => SoundBank.Open(cache));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // Scripted frames carry 60 Hz of game time each however fast they are drawn, so only play needs the pace.
+        var scripted = options.Automate || options.Script != null || options.Frames != null;
+        Raylib.SetTargetFPS(options.Unpaced && scripted ? 0 : 60);
         input = DesktopInput.Open();
         sprites = new SpriteCache(cache);
         fonts = new FontBook(await faces, cache);

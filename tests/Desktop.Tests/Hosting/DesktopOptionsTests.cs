@@ -11,7 +11,7 @@ public sealed class DesktopOptionsTests
         [
             "--automate", "--frames", "300", "--screenshot", "a.png", "--script", "s.txt", "--seed", "9",
             "--data-dir", "/d", "--font", "f.ttf", "--offline", "--server", "http://127.0.0.1:1", "--ads", "instant",
-            "--gallery", "g",
+            "--gallery", "g", "--unpaced",
         ]);
 
         Assert.Equal(
@@ -28,6 +28,7 @@ public sealed class DesktopOptionsTests
                 Server = "http://127.0.0.1:1",
                 Ads = "instant",
                 Gallery = "g",
+                Unpaced = true,
             },
             options);
     }
