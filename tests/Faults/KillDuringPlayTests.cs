@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Tilebloom.Faults.Tests;
 
+[Collection(nameof(KillDuringPlayTests))]
 public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -60,3 +61,7 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{kills} kills survived ({midFrame} in the middle of frames), {committed!.Count(p => p.Value != "null")} keys saved, nothing lost");
     }
 }
+
+[CollectionDefinition(nameof(KillDuringPlayTests))]
+[StartsFirst]
+public sealed class KillDuringPlayTestsCollection;

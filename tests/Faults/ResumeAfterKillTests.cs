@@ -10,6 +10,7 @@ namespace Tilebloom.Faults.Tests;
 /// The real program killed with SIGKILL in the middle of a level-mode round, started again, and the menu's level
 /// button pressed: the round comes back, nothing in it lost and nothing counted twice.
 /// </summary>
+[Collection(nameof(ResumeAfterKillTests))]
 public sealed class ResumeAfterKillTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -171,3 +172,7 @@ public sealed class ResumeAfterKillTests(ITestOutputHelper output) : IDisposable
     private static int Seconds(string clock) =>
         int.Parse(clock.Split(':')[0], CultureInfo.InvariantCulture) * 60 + int.Parse(clock.Split(':')[1], CultureInfo.InvariantCulture);
 }
+
+[CollectionDefinition(nameof(ResumeAfterKillTests))]
+[StartsFirst]
+public sealed class ResumeAfterKillTestsCollection;

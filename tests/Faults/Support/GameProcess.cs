@@ -63,7 +63,9 @@ internal sealed class GameProcess : IDisposable
 
         if (server == null)
         {
+            // Nothing offline waits on real time, so its frames need not keep the 60 a second of play.
             start.ArgumentList.Add("--offline");
+            start.ArgumentList.Add("--unpaced");
         }
         else
         {
