@@ -7,8 +7,9 @@ using Tilebloom.Game.State;
 namespace Tilebloom.Game.Ui;
 
 /// <summary>
-/// A panel's own motion: a short pop each time it is shown, and the closing shrink played by its animator's
-/// trigger "isTrigger" (the overlay hides the panel half a second later, so the shrink must end before).
+/// A panel's own motion: a short pop each time it is shown, and the closing pop-out played by its animator's
+/// trigger "isTrigger": a small swell, then down to nothing, so the card is gone well before the overlay hides
+/// it half a second later, while the dim behind it fades.
 /// </summary>
 public sealed class PanelMotion : Behaviour
 {
@@ -16,11 +17,10 @@ public sealed class PanelMotion : Behaviour
     private const float PopSeconds = 0.2f;
     private const float CloseSeconds = 0.25f;
     private const float PopFrom = 0.85f;
-    private const float CloseTo = 0.7f;
 
     private static readonly AnimationClip closeClip = new("PanelClose", CloseSeconds, (target, t) =>
     {
-        var s = 1f - (1f - CloseTo) * Ease.InQuad(Math.Clamp(t / CloseSeconds, 0f, 1f));
+        var s = 1f - Ease.InBack(Math.Clamp(t / CloseSeconds, 0f, 1f));
         target.localScale = new Vector3(s, s, 1);
     });
 

@@ -65,6 +65,7 @@ public abstract partial class UIBase
         }
         else
         {
+            UIBLur?.GetComponentInChildren<DimFade>()?.FadeOut(PANEL_CLOSE_SECONDS);
             yield return Wait.Seconds(PANEL_CLOSE_SECONDS);
             UIBLur?.SetActive(false);
         }

@@ -161,8 +161,12 @@ public static class UiFactory
     }
 
     /// <summary>The full-screen dim layer behind a panel; it catches the pointer so play below stays untouched.</summary>
-    public static Image Blur(string name, SceneObject parent) =>
-        Image(name, parent, "UI/Blur", Vector2.Zero, ScreenSize, UiPalette.Dim, catchesPointer: true);
+    public static Image Blur(string name, SceneObject parent)
+    {
+        var dim = Image(name, parent, "UI/Blur", Vector2.Zero, ScreenSize, UiPalette.Dim, catchesPointer: true);
+        DimFade.AddTo(dim);
+        return dim;
+    }
 
     /// <summary>The scene-change curtain: opens when the scene starts, closes on the trigger "isTrigger".</summary>
     public static Animator Curtain(string name, SceneObject parent)

@@ -102,6 +102,33 @@ public sealed class MenuPanelTests
     }
 
     [Fact]
+    public void A_closing_panel_pops_out_while_its_dim_fades_and_both_come_back_whole_next_time()
+    {
+        using var f = MenuFixture.Open();
+        var dim = f.menu.UIBLur!.GetComponent<Image>()!;
+        var full = dim.color.a;
+        for (var time = 0; time < 2; time++)
+        {
+            Assert.Equal(MenuNames.DailyReward, f.TapOn(MenuNames.Header, MenuNames.DailyReward));
+            var card = f.menu.UIDailyReward!;
+            f.host.Step(20);
+            Assert.Equal(1f, card.localScale.X);
+            Assert.Equal(full, dim.color.a);
+
+            Assert.Null(f.host.Press("UIDailyReward", MenuNames.Back));
+            f.host.Step(MenuFixture.CloseFrames / 2);
+            // Half way the card is already gone: nothing stands still at some smaller size until it vanishes.
+            Assert.True(card.activeInHierarchy);
+            Assert.True(card.localScale.X < 0.01f, $"the card still shows at {card.localScale.X:0.00} of its size");
+            Assert.InRange(dim.color.a, full * 0.3f, full * 0.7f);
+
+            f.host.Step(MenuFixture.CloseFrames / 2 + 1);
+            Assert.Null(UIBase.openPanelName);
+            Assert.False(f.menu.UIBLur.activeSelf);
+        }
+    }
+
+    [Fact]
     public void The_quest_panel_opens_and_closes_by_its_own_triggers_and_stays_shown()
     {
         using var f = MenuFixture.Open();

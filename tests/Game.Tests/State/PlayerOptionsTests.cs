@@ -106,7 +106,7 @@ public sealed class PlayerOptionsTests
         var animator = card.GetComponent<Animator>()!;
         animator.SetTrigger(PanelMotion.CloseTrigger);
         Assert.Equal(closeFrames, FramesUntil(host, () => !animator.isPlaying));
-        Assert.Equal(0.7f, card.localScale.X, 3);
+        Assert.Equal(0f, card.localScale.X, 3);
     }
 
     [Theory]
