@@ -84,7 +84,8 @@ public static class RankingLayout
         var medal = UiFactory.Image(ImgPosition, row, DefaultMedals[0], new Vector2(MedalX, 0), new Vector2(130, 130));
         medal.gameObject.SetActive(false);
         UiFactory.Label(TxtPosition, row, "", new Vector2(MedalX, 0), new Vector2(140, 70), 50, bold: true);
-        UiFactory.Label(TxtName, row, "", new Vector2(-40, 0), new Vector2(430, 80), 46, bold: true, alignment: TextAlign.Left);
+        // From just past the medal to short of the level column: a long name shrinks instead of running under it.
+        UiFactory.Label(TxtName, row, "", new Vector2(-70, 0), new Vector2(370, 80), 46, bold: true, alignment: TextAlign.Left);
         Stat(row, TxtLevel, "Level", 200);
         Stat(row, TxtScore, "Score", 330);
         row.AddComponent<RankItem>();

@@ -85,6 +85,27 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void ALongNameShrinksInsideItsOwnBoxAndNeverRunsUnderTheLevelColumn()
+    {
+        peer.Body = Reply(5, Record(4, "Tilly Bloomington the Thi"));
+        ShowAndWaitForList();
+
+        foreach (var row in new[] { panel.Row(0), panel.Manager.MyInfo! })
+        {
+            var name = Box(row.txtName!.gameObject);
+            var rowBox = Box(row.gameObject);
+            Assert.True(name.min.X >= rowBox.min.X && name.max.X <= rowBox.max.X, "the name spills out of its row");
+            foreach (var column in new[] { row.txtLevel!.gameObject, row.gameObject.Find(RankingLayout.TxtLevel + "Caption")! })
+            {
+                Assert.True(name.max.X < Box(column).min.X, $"the name box reaches {name.max.X:0.00}, the level column starts at {Box(column).min.X:0.00}");
+            }
+        }
+    }
+
+    private static (System.Numerics.Vector2 min, System.Numerics.Vector2 max) Box(Engine.Core.SceneObject o) =>
+        o.GetComponent<Engine.UI.RectBox>()!.WorldBounds;
+
+    [Fact]
     public void ReplyWithoutOwnRecordLeavesTheOwnRowUntouched()
     {
         peer.Body = Reply(5, Record(4, "Me"));
