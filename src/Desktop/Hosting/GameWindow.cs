@@ -61,9 +61,13 @@ public sealed class GameWindow : IAsyncDisposable
         cache = new DiskCache(CacheFolder.Resolve(options.CacheDir), BuildStamp.OfGame());
 
         // Opening the window keeps the main thread busy for a while; whatever needs no window is made meanwhile.
+        var mouseHooks = DesktopInput.FindHooks();
         var faces = Task.Run(() => FontBook.Prepare(options.FontPath, cache));
+        var firstSprites = Task.FromResult<FirstFrameSprites?>(null);
         if (options.Gallery == null)
         {
+            firstSprites = Task.Run<FirstFrameSprites?>(() => FirstFrameSprites.ReadAhead(cache));
+
             // A sound the first scene asks for while it is built waits for the main thread.
             world.audio.Output = command => world.mainThread.Post(() => speakers?.Handle(command));
             booting = Task.Run(() => startup.Boot(options));
@@ -83,7 +87,7 @@ public sealed class GameWindow : IAsyncDisposable
         // Scripted frames carry 60 Hz of game time each however fast they are drawn, so only play needs the pace.
         var scripted = options.Automate || options.Script != null || options.Frames != null;
         Raylib.SetTargetFPS(options.Unpaced && scripted ? 0 : 60);
-        input = DesktopInput.Open();
+        input = DesktopInput.Open(await mouseHooks);
         sprites = new SpriteCache(cache);
         fonts = new FontBook(await faces, cache);
         renderer = new SceneRenderer(sprites, fonts);
@@ -107,7 +111,7 @@ public sealed class GameWindow : IAsyncDisposable
         }
 
         WindowPlacement.Restore();
-        renderer.PaintAhead();
+        renderer.PaintAhead(await firstSprites);
         world.audio.Output = (speakers = await openingSpeakers).Handle;
 
         if (options.Automate)
@@ -357,19 +361,22 @@ public sealed class GameWindow : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (Raylib.IsWindowReady() && options.Gallery == null)
-        {
-            WindowPlacement.Save();
-        }
+        var place = Raylib.IsWindowReady() && options.Gallery == null ? WindowPlacement.Current() : null;
 
         // The start may still be running when the window could not be opened.
         await booting.ContinueWith(static _ => { }, TaskScheduler.Default);
         speakers ??= openingSpeakers is { } opening ? await opening : null;
 
-        // The built-in server stops (or gives up starting) while the sound and the window close.
-        var closing = startup.DisposeAsync();
+        // The window's place is saved and the built-in server stops (or gives up starting) while the sound and the window close.
+        var closing = Task.Run(async () =>
+        {
+            place?.Save();
+            await startup.DisposeAsync();
+        });
         world.audio.Output = null;
-        speakers?.Dispose();
+
+        // The audio device closes on a worker (it was opened on one) while the window closes here.
+        var silencing = speakers is { } open ? Task.Run(open.Dispose) : Task.CompletedTask;
         fonts?.Dispose();
         sprites?.Dispose();
         if (Raylib.IsWindowReady())
@@ -377,6 +384,7 @@ public sealed class GameWindow : IAsyncDisposable
             Raylib.CloseWindow();
         }
 
+        await silencing;
         await closing;
         cache?.Dispose();
     }

@@ -36,17 +36,36 @@ public static class WindowPlacement
         }
     }
 
-    public static void Save()
+    /// <summary>The window's size and place now; none while fullscreen or minimized, which are not places to come back to.</summary>
+    public static Place? Current()
     {
         if (Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized())
         {
-            return;
+            return null;
         }
 
         var place = Raylib.GetWindowPosition();
-        SettingsStore.SetInt(X, (int)place.X);
-        SettingsStore.SetInt(Y, (int)place.Y);
-        SettingsStore.SetInt(Width, Raylib.GetScreenWidth());
-        SettingsStore.SetInt(Height, Raylib.GetScreenHeight());
+        return new Place((int)place.X, (int)place.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>A size and place to save; needs no window, so it can be saved while the window closes.</summary>
+    public readonly record struct Place(int x, int y, int width, int height)
+    {
+        public void Save()
+        {
+            Keep(X, x);
+            Keep(Y, y);
+            Keep(Width, width);
+            Keep(Height, height);
+        }
+
+        // Every write is a durable transaction of its own: a window that did not move costs none.
+        private static void Keep(string key, int value)
+        {
+            if (!SettingsStore.HasKey(key) || SettingsStore.GetInt(key) != value)
+            {
+                SettingsStore.SetInt(key, value);
+            }
+        }
     }
 }

@@ -25,17 +25,20 @@ public sealed class DesktopInput
     private Vector2 lastHover = new(float.NaN);
     private bool handShown;
 
-    private DesktopInput()
+    private DesktopInput(nint[]? glfwSetters)
     {
-        hooked = GlfwMouseHooks.TryInstall(mouse);
+        hooked = GlfwMouseHooks.TryInstall(mouse, glfwSetters);
         if (!hooked)
         {
             Log.Info("input: mouse buttons are read once a frame here (a press and release within one frame may be missed)");
         }
     }
 
-    /// <summary>Starts listening on the open window.</summary>
-    public static DesktopInput Open() => new();
+    /// <summary>Where the mouse hooks go in; looked up while the window opens (it reads raylib's symbol table).</summary>
+    public static Task<nint[]?> FindHooks() => Task.Run(GlfwMouseHooks.FindSetters);
+
+    /// <summary>Starts listening on the open window, with what <see cref="FindHooks"/> found.</summary>
+    public static DesktopInput Open(nint[]? hooks) => new(hooks);
 
     /// <summary>Takes what the last poll of window events brought; call after each end of drawing.</summary>
     public void Collect()

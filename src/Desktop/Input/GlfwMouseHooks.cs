@@ -21,11 +21,14 @@ internal static unsafe class GlfwMouseHooks
     private static delegate* unmanaged[Cdecl]<nint, double, double, void> raylibScroll;
     private static List<MouseEvent>? queue;
 
-    /// <summary>Puts the hooks on the window; false when GLFW's functions cannot be reached in this build of raylib.</summary>
-    public static bool TryInstall(List<MouseEvent> events)
+    /// <summary>Where GLFW's callback setters are in the loaded raylib, if they can be found; needs no window.</summary>
+    public static nint[]? FindSetters() => RaylibInternals.Find("glfwSetMouseButtonCallback", "glfwSetScrollCallback");
+
+    /// <summary>Puts the hooks on the window; false when GLFW's functions could not be reached in this build of raylib.</summary>
+    public static bool TryInstall(List<MouseEvent> events, nint[]? setters)
     {
         var window = (nint)Raylib.GetWindowHandle();
-        if (window == 0 || RaylibInternals.Find("glfwSetMouseButtonCallback", "glfwSetScrollCallback") is not [var setButton, var setScroll])
+        if (window == 0 || setters is not [var setButton, var setScroll])
         {
             return false;
         }

@@ -29,7 +29,7 @@ public sealed class SceneRenderer
     /// Walks the current frame once without drawing, only to learn which sprites it needs, and paints them all at
     /// once on every core: the first frame of a scene then does not paint its sprites one by one.
     /// </summary>
-    public void PaintAhead()
+    public void PaintAhead(FirstFrameSprites? readAhead = null)
     {
         sprites.BeginCollect(default);
         calls.enabled = false;
@@ -40,7 +40,7 @@ public sealed class SceneRenderer
         finally
         {
             calls.enabled = true;
-            sprites.PaintCollected();
+            sprites.PaintCollected(readAhead);
         }
     }
 

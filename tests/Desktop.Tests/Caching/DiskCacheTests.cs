@@ -140,6 +140,61 @@ public sealed class DiskCacheTests : IDisposable
         Assert.Equal((baked.AtlasWidth, baked.AtlasHeight, 1), (read.AtlasWidth, read.AtlasHeight, read.Levels));
     }
 
+    [Theory]
+    [InlineData("kept")]
+    [InlineData("garbled")]
+    public void The_first_frame_s_sprites_are_read_ahead_at_the_next_start_and_upload_as_painted(string list)
+    {
+        var painted = FirstFrame(removeSpritesAfterReadAhead: false);
+        if (list == "garbled")
+        {
+            using var store = new DiskCache(folder, Stamp);
+            store.Write("first frame sprites", "64 64 ItemBlock/3\n300 x UI/Panel\n"u8.ToArray());
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        }
+
+        // Sprites read ahead are only uploaded: their files, taken away after the read, are not painted and written again.
+        var again = FirstFrame(removeSpritesAfterReadAhead: true);
+
+        Assert.Equal(painted, again);
+        var rewritten = Directory.GetFiles(folder).Count(f => Path.GetFileName(f).StartsWith("sprite", StringComparison.Ordinal));
+        Assert.Equal(list == "kept" ? 0 : Sprites.Length, rewritten);
+        Assert.Empty(log);
+    }
+
+    // A start's first frame: the list read ahead, every sprite collected, painted or read, uploaded; the bytes uploaded.
+    private List<byte[]> FirstFrame(bool removeSpritesAfterReadAhead)
+    {
+        var seen = new List<byte[]>();
+        using var store = new DiskCache(folder, Stamp);
+        var readAhead = FirstFrameSprites.ReadAhead(store);
+        if (removeSpritesAfterReadAhead)
+        {
+            foreach (var file in Directory.GetFiles(folder).Where(f => Path.GetFileName(f).StartsWith("sprite", StringComparison.Ordinal)))
+            {
+                File.Delete(file);
+            }
+        }
+
+        using (var sprites = new SpriteCache(pixels =>
+        {
+            seen.Add(pixels.Rgba);
+            return new Texture2D { Id = (uint)seen.Count, Width = pixels.Width, Height = pixels.Height };
+        }, _ => { }, store))
+        {
+            sprites.BeginCollect(new Texture2D { Id = 999 });
+            foreach (var (key, width, height) in Sprites)
+            {
+                sprites.Get(key, width, height);
+            }
+
+            sprites.PaintCollected(readAhead);
+        }
+
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        return seen;
+    }
+
     // Every sprite through a fresh sprite cache on the folder; the bytes each upload was handed.
     private static List<byte[]> Uploaded(string cacheFolder)
     {

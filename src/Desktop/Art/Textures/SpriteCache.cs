@@ -45,7 +45,8 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Marks the start of a drawn frame: what this frame uses is never let go during it.</summary>
     public void NextFrame() => frame++;
 
-    private readonly List<(string key, int width, int height)> wanted = [];
+    // Keyed like the textures (no values): at start-up every generic type the main thread meets is compiled first.
+    private readonly Dictionary<(string key, int width, int height), Entry?> wanted = [];
     private Texture2D? collectStandIn;
 
     /// <summary>
@@ -54,35 +55,58 @@ public sealed class SpriteCache : IDisposable
     /// </summary>
     public void BeginCollect(Texture2D standIn) => collectStandIn = standIn;
 
-    /// <summary>Paints (or reads back) every sprite noted since <see cref="BeginCollect"/> on all cores, then uploads them.</summary>
-    public void PaintCollected()
+    /// <summary>
+    /// Paints (or reads back) every sprite noted since <see cref="BeginCollect"/> on all cores, then uploads them;
+    /// those read ahead are only uploaded, and what was collected is remembered for the next start.
+    /// </summary>
+    public void PaintCollected(FirstFrameSprites? readAhead = null)
     {
         collectStandIn = null;
-        var slots = wanted.Distinct().Where(slot => !textures.ContainsKey(slot)).ToArray();
+        var slots = new (string key, int width, int height)[wanted.Count];
+        wanted.Keys.CopyTo(slots, 0);
         wanted.Clear();
         var pixels = new SpritePixels[slots.Length];
-        Parallel.For(0, slots.Length, i => pixels[i] = Pixels(slots[i]));
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (readAhead != null && readAhead.TryTake(slots[i], out var ahead))
+            {
+                pixels[i] = ahead;
+            }
+        }
+
+        Parallel.For(0, slots.Length, i => pixels[i] = pixels[i].Rgba == null ? Pixels(slots[i]) : pixels[i]);
         for (var i = 0; i < slots.Length; i++)
         {
             Add(slots[i], upload(pixels[i]));
         }
+
+        readAhead?.Remember(slots);
     }
 
     /// <summary>The sprite's pixels: from the disk cache when this build stored them, else painted and stored.</summary>
     private SpritePixels Pixels((string key, int width, int height) slot)
     {
-        var name = $"sprite {slot.key} {slot.width}x{slot.height}";
-        if (store.TryRead(name, out var rgba) && rgba.Length == 4 * slot.width * slot.height)
+        if (TryReadStored(store, slot, out var stored))
         {
-            return new SpritePixels(slot.width, slot.height, rgba);
+            return stored;
         }
 
         var canvas = new Canvas(slot.width, slot.height);
         SpritePainters.TryPaint(slot.key, canvas);
         var painted = new SpritePixels(slot.width, slot.height, canvas.ToRgba8());
-        store.Write(name, painted.Rgba);
+        store.Write(StoreKey(slot), painted.Rgba);
         return painted;
     }
+
+    /// <summary>The sprite's pixels as this build stored them, if it did.</summary>
+    internal static bool TryReadStored(DiskCache store, (string key, int width, int height) slot, out SpritePixels pixels)
+    {
+        var found = store.TryRead(StoreKey(slot), out var rgba) && rgba.Length == 4 * slot.width * slot.height;
+        pixels = found ? new SpritePixels(slot.width, slot.height, rgba) : default;
+        return found;
+    }
+
+    private static string StoreKey((string key, int width, int height) slot) => $"sprite {slot.key} {slot.width}x{slot.height}";
 
     public bool IsKnown(string key) => SpritePainters.IsKnown(key);
 
@@ -98,7 +122,7 @@ public sealed class SpriteCache : IDisposable
 
         if (collectStandIn is { } blank)
         {
-            wanted.Add(slot);
+            wanted.TryAdd(slot, null);
             return blank;
         }
 
