@@ -166,15 +166,25 @@ public sealed partial class UIMainMenu : UIBase, IMenuScreen
     }
 
     // A reward on show closes on the next press anywhere, never on the press that showed it: a quick tap's press
-    // and release (the click that claimed it) can arrive in one frame.
+    // and release (the click that claimed it) can arrive in one frame. It lies over every panel, so the back key
+    // closes it first; the panel under it waits for the next press.
     protected override void Update()
     {
-        ReadBackKey();
-        if (!isShowRewardShop || !PointerInput.pressedThisFrame || PointerInput.pressCount == rewardShownAtPress)
+        if (isShowRewardShop && backKeyPressed)
         {
+            HideRewardDisplay();
             return;
         }
 
+        ReadBackKey();
+        if (isShowRewardShop && PointerInput.pressedThisFrame && PointerInput.pressCount != rewardShownAtPress)
+        {
+            HideRewardDisplay();
+        }
+    }
+
+    private void HideRewardDisplay()
+    {
         isShowRewardShop = false;
         if (UIshowPurchaseItem != null)
         {

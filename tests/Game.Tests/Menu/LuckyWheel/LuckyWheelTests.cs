@@ -4,6 +4,7 @@ using Tilebloom.Game.Menu;
 using Tilebloom.Game.Menu.DailyReward;
 using Tilebloom.Game.Platform;
 using Tilebloom.Game.State;
+using Tilebloom.Game.Ui;
 using Wheel = Tilebloom.Game.Menu.LuckyWheel.LuckyWheel;
 
 namespace Tilebloom.Game.Tests.Menu.LuckyWheel;
@@ -81,6 +82,26 @@ public sealed class LuckyWheelTests
         f.host.Tap(System.Numerics.Vector3.Zero);
         Assert.False(f.menu.isShowRewardShop);
         Assert.All(ShowPurchaseItem.instance!.gameObject.Children, c => Assert.False(c.activeSelf));
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_shown_prize_first_and_the_wheel_only_with_the_next_press()
+    {
+        using var f = MenuFixture.Open();
+        f.menu.LuckyWheelButton();
+        wheel.ReviveRewardLuckyWheel();
+        var display = ShowPurchaseItem.instance!.gameObject;
+        Assert.Contains(display.Children, c => c.activeSelf);
+
+        Engine.Input.Keyboard.PressBack();
+        f.host.Step(MenuFixture.CloseFrames + 1);
+        Assert.All(display.Children, c => Assert.False(c.activeSelf));
+        Assert.False(f.menu.isShowRewardShop);
+        Assert.Equal("UILucky", UIBase.openPanelName);
+
+        Engine.Input.Keyboard.PressBack();
+        f.host.Step(MenuFixture.CloseFrames + 1);
+        Assert.Null(UIBase.openPanelName);
     }
 
     [Fact]
