@@ -60,23 +60,24 @@ internal sealed class SqlitePlayerStore : SqlPlayerStore
 
     private const int SqliteConfigMemoryStatus = 9;
 
-    private SqlitePlayerStore(string path) : base(Statements)
+    private SqlitePlayerStore(string path, long restartJournalPages) : base(Statements)
     {
         this.path = path;
         // Another process writing the same file is waited for, up to the timeout, instead of failing at once.
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 5 }.ToString();
         changes = new SqliteChangeFeed(connectionString, Standings);
-        writer = new SqliteWriter(connectionString, Standings, changes);
+        writer = new SqliteWriter(connectionString, Standings, changes, restartJournalPages);
         checkpointer = new SqliteCheckpointer(connectionString, writer);
     }
 
     public override string Description => path;
 
     /// <summary>Opens (or creates) the file in <paramref name="dataDir"/>; an unreadable one is moved aside and replaced.</summary>
-    public static async Task<SqlitePlayerStore> OpenAsync(string dataDir, ILogger log, CancellationToken ct)
+    /// <param name="restartJournalPages">How large the journal may grow before it is made to start over.</param>
+    public static async Task<SqlitePlayerStore> OpenAsync(string dataDir, ILogger log, CancellationToken ct, long restartJournalPages = SqliteWriter.RestartPages)
     {
         Directory.CreateDirectory(dataDir);
-        var store = new SqlitePlayerStore(Path.Combine(dataDir, FileName));
+        var store = new SqlitePlayerStore(Path.Combine(dataDir, FileName), restartJournalPages);
         try
         {
             await store.PrepareOrReplaceAsync(log, ct);

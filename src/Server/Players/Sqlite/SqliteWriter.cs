@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Tilebloom.Server.Players.Ranking;
 using Tilebloom.Server.Players.Writes;
 using Tilebloom.Server.Wire;
@@ -10,30 +11,43 @@ namespace Tilebloom.Server.Players.Sqlite;
 /// statements prepared once, and the writes waiting together are committed in one transaction: a busy
 /// server writes each changed page once per batch instead of once per request. A batch's rows go into
 /// the standings as it commits, so a request is answered, after the commit, with no further look.
+/// A busy server's readers never all leave the journal at once, so it never starts over by itself and
+/// would grow without end: past a size the writer makes it start over.
 /// </summary>
 internal sealed class SqliteWriter : IDisposable
 {
     /// <summary>The parameter a write statement marks its row with: one above the highest mark in the file.</summary>
     public const string ChangeNumber = "@seq";
 
+    /// <summary>A gigabyte of 4 KiB pages. Starting over stalls the writes for some milliseconds, so it is kept rare.</summary>
+    public const long RestartPages = 262_144;
+
     private const int MostPerBatch = 256;
+
+    private const int BusyTimeoutMs = 5000;
+
+    private const int PagesWritten = 9; // SQLITE_DBSTATUS_CACHE_WRITE
 
     private readonly WriteQueue queue = new();
     private readonly string connectionString;
     private readonly Standings standings;
     private readonly SqliteChangeFeed changes;
     private readonly Dictionary<string, SqliteCommand> prepared = [];
+    private readonly long restartPages;
     private readonly Thread thread;
     private SqliteConnection? connection;
     private SqliteCommand? highest;
     private SqliteCommand? look;
     private volatile bool written;
+    private long journalPages;
 
-    public SqliteWriter(string connectionString, Standings standings, SqliteChangeFeed changes)
+    /// <param name="restartPages">How many pages the journal may take before it is made to start over.</param>
+    public SqliteWriter(string connectionString, Standings standings, SqliteChangeFeed changes, long restartPages)
     {
         this.connectionString = connectionString;
         this.standings = standings;
         this.changes = changes;
+        this.restartPages = restartPages;
         thread = new Thread(WriteBatches) { IsBackground = true, Name = "Tilebloom player writes" };
         thread.Start();
     }
@@ -105,6 +119,7 @@ internal sealed class SqliteWriter : IDisposable
             {
                 batch[i].Done.TrySetResult(answers[i]);
             }
+            RestartJournalWhenLarge();
         }
         Close();
     }
@@ -125,6 +140,38 @@ internal sealed class SqliteWriter : IDisposable
         return mark;
     }
 
+    /// <summary>
+    /// Between batches nothing else of this server writes, so once the journal is folded back in full and
+    /// the readers still reading from it have left, the next batch writes it from its start. Readers are
+    /// never waited for (the busy handler would sleep for milliseconds): one in the way means another try
+    /// after the next batch.
+    /// </summary>
+    private void RestartJournalWhenLarge()
+    {
+        if (connection?.Handle is not { } db)
+        {
+            return;
+        }
+        _ = raw.sqlite3_db_status(db, PagesWritten, out int pages, out _, 1);
+        journalPages += pages;
+        if (journalPages < restartPages)
+        {
+            return;
+        }
+        _ = raw.sqlite3_busy_timeout(db, 0);
+        try
+        {
+            if (raw.sqlite3_wal_checkpoint_v2(db, "main", raw.SQLITE_CHECKPOINT_RESTART, out _, out _) == raw.SQLITE_OK)
+            {
+                journalPages = 0;
+            }
+        }
+        finally
+        {
+            _ = raw.sqlite3_busy_timeout(db, BusyTimeoutMs);
+        }
+    }
+
     private SqliteConnection Open()
     {
         if (connection is null)
@@ -135,7 +182,7 @@ internal sealed class SqliteWriter : IDisposable
             // A commit survives a killed process; NORMAL skips only the fsync that guards against power
             // loss. The writer touches pages all over a large table, so it keeps more of them at hand, and
             // it leaves folding the journal back into the file to the checkpointer.
-            pragmas.CommandText = $"PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 0; {SqlitePlayerStore.MapFile}";
+            pragmas.CommandText = $"PRAGMA busy_timeout = {BusyTimeoutMs}; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 0; {SqlitePlayerStore.MapFile}";
             pragmas.ExecuteNonQuery();
             highest = connection.CreateCommand();
             highest.CommandText = SqliteChangeFeed.HighestSql;
