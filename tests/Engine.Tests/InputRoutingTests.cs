@@ -199,6 +199,40 @@ public sealed class InputRoutingTests
     }
 
     [Fact]
+    public void EnterNeverReachesADefaultButtonThatADimOrPanelCovers()
+    {
+        var host = new GameHost();
+        Button under = null!, claimed = null!;
+        SceneObject panel = null!;
+        host.BuildScene(() =>
+        {
+            BuildCamera();
+            (_, under) = MakeCanvasWithButton();
+            // A panel over a full-screen dim that catches the pointer; its own green button is spent.
+            (panel, claimed) = MakeCanvasWithButton();
+            panel.GetComponent<Canvas>()!.sortingOrder = 5;
+            var dim = new SceneObject("Dim", panel);
+            dim.SetSiblingIndex(0);
+            dim.AddComponent<RectBox>().size = new Vector2(1080, 1920);
+            dim.AddComponent<Image>();
+        });
+        under.isDefault = true;
+        claimed.isDefault = true;
+        claimed.interactable = false;
+        var clicks = 0;
+        under.onClick.AddListener(() => clicks++);
+
+        Keyboard.PressConfirm();
+        host.Step();
+        Assert.Equal(0, clicks);
+
+        panel.SetActive(false);
+        Keyboard.PressConfirm();
+        host.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void InputFieldValidatesLimitsAndReportsTheEndOfEditing()
     {
         var host = new GameHost();

@@ -240,7 +240,10 @@ public sealed class PointerRouter(GameWorld world)
         return null;
     }
 
-    /// <summary>The default button drawn on top of all others that can be clicked, if any.</summary>
+    /// <summary>
+    /// The default button drawn on top of all others that can be clicked, if any, and only if a click on its
+    /// middle would reach it: one under a panel's dim stays out of the key's reach as it is out of the pointer's.
+    /// </summary>
     public Button? TopmostDefaultButton()
     {
         uiOrder.Build();
@@ -251,7 +254,8 @@ public sealed class PointerRouter(GameWorld world)
                 && graphic.gameObject.GetComponent<Button>() is { isDefault: true, CanClick: true } button
                 && button.targetGraphic == graphic)
             {
-                return button;
+                var (min, max) = graphic.Rect.WorldBounds;
+                return TopmostGraphic((min + max) / 2)?.gameObject.GetComponentInParent<Button>() == button ? button : null;
             }
         }
 
