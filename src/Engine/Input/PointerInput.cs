@@ -241,8 +241,8 @@ public sealed class PointerRouter(GameWorld world)
     }
 
     /// <summary>
-    /// The default button drawn on top of all others that can be clicked, if any, and only if a click on its
-    /// middle would reach it: one under a panel's dim stays out of the key's reach as it is out of the pointer's.
+    /// The default button drawn on top of all others that a click on its middle would reach, if any: one under a
+    /// panel's dim, or shrunk to nothing, is out of the key's reach as it is out of the pointer's.
     /// </summary>
     public Button? TopmostDefaultButton()
     {
@@ -255,7 +255,10 @@ public sealed class PointerRouter(GameWorld world)
                 && button.targetGraphic == graphic)
             {
                 var (min, max) = graphic.Rect.WorldBounds;
-                return TopmostGraphic((min + max) / 2)?.gameObject.GetComponentInParent<Button>() == button ? button : null;
+                if (TopmostGraphic((min + max) / 2)?.gameObject.GetComponentInParent<Button>() == button)
+                {
+                    return button;
+                }
             }
         }
 

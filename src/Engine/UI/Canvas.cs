@@ -77,8 +77,10 @@ public sealed class RectBox : Component
 
     public bool Contains(Vector2 worldPoint)
     {
+        // A box shrunk to nothing shows nothing, so it catches nothing either.
         var (min, max) = WorldBounds;
-        return worldPoint.X >= min.X && worldPoint.X <= max.X && worldPoint.Y >= min.Y && worldPoint.Y <= max.Y;
+        return min.X < max.X && min.Y < max.Y
+            && worldPoint.X >= min.X && worldPoint.X <= max.X && worldPoint.Y >= min.Y && worldPoint.Y <= max.Y;
     }
 }
 

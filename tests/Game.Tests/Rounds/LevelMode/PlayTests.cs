@@ -34,6 +34,21 @@ public sealed class PlayTests
         Assert.Equal(0, Config.coinRound);
     }
 
+    [Fact]
+    public void Enter_on_the_win_card_goes_to_the_next_level_not_to_the_gift_box_waiting_out_of_sight()
+    {
+        using var round = new RoundScene();
+        round.Started();
+        round.PlayToEnd();
+        round.host.Step(200);
+        Assert.Equal("UIWin", UIBase.openPanelName);
+
+        Engine.Input.Keyboard.PressConfirm();
+        round.host.Step();
+
+        Assert.Equal(2, SettingsStore.GetInt(Config.LEVEL_CURRENT, 0));
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
