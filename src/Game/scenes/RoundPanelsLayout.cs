@@ -115,7 +115,7 @@ public static class RoundPanelsLayout
     private static void BuildPiggyBank(SceneObject canvas)
     {
         var size = new Vector2(820, 860);
-        var card = Panel(canvas, "PiggyBankUI", "UIPiggyGold", "Piggy bank", size);
+        var card = Panel(canvas, "PiggyBankUI", "UIPiggyGold", Menu.PiggyBank.PiggyBankLayout.Title, size);
         Close(card, "Back", size);
         Menu.PiggyBank.PiggyBankLayout.Build(card);
     }

@@ -129,6 +129,26 @@ public sealed class MenuPanelTests
     }
 
     [Fact]
+    public void The_piggy_card_carries_one_title_in_the_menu_and_in_a_round()
+    {
+        string menuTitle, roundTitle;
+        using (var f = MenuFixture.Open())
+        {
+            menuTitle = TitleOf(f.menu.UIPiggyGold!);
+        }
+
+        using (var round = new Tests.Rounds.LevelMode.RoundScene())
+        {
+            roundTitle = TitleOf(round.screen.UIPiggyGold!);
+        }
+
+        Assert.Equal(menuTitle, roundTitle);
+    }
+
+    private static string TitleOf(Engine.Core.SceneObject card) =>
+        card.GetComponentsInChildren<Label>(true).First(l => l.gameObject.name == "Title").text;
+
+    [Fact]
     public void The_quest_panel_opens_and_closes_by_its_own_triggers_and_stays_shown()
     {
         using var f = MenuFixture.Open();

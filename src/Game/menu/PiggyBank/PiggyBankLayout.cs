@@ -11,6 +11,9 @@ public static class PiggyBankLayout
     public const string ProgressBarFG = "ProgressBarFG";
     public const string CoinPiggyBankText = "CoinPiggyBankText";
 
+    /// <summary>The card's title, the same in the menu and in a round.</summary>
+    public const string Title = "Piggy Bank";
+
     /// <summary>Lays the panel out to the card's height, so the menu's tall card and a round's shorter one both fit.</summary>
     public static PiggyBank Build(SceneObject card)
     {

@@ -34,7 +34,7 @@ public static class MenuPanelsLayout
         Menu.LuckyWheel.LuckyWheelLayout.Build(Placeholder(mainUI, MenuNames.LuckyUI, "UILucky", "Lucky Wheel"));
         GiftPanelsLayout.BuildChest(Placeholder(mainUI, MenuNames.ChestUI, "UIChest", "Chest", GiftPanelsLayout.CardSize));
         Menu.BackPack.BackPackLayout.Build(Placeholder(mainUI, MenuNames.BackPackUI, "UIBackPack", "Backpack"));
-        Menu.PiggyBank.PiggyBankLayout.Build(Placeholder(mainUI, MenuNames.PiggyBankUI, "UIPiggyGold", "Piggy Bank", new Vector2(940, 860)));
+        Menu.PiggyBank.PiggyBankLayout.Build(Placeholder(mainUI, MenuNames.PiggyBankUI, "UIPiggyGold", Menu.PiggyBank.PiggyBankLayout.Title, new Vector2(940, 860)));
         BonusTimeModePanel(mainUI);
         RatingLayout.Build(mainUI, RateGameScript.State.MainMenu);
     }
