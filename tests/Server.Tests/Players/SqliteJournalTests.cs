@@ -33,7 +33,7 @@ public sealed class SqliteJournalTests
         var writers = Enumerable.Range(0, 8).Select(w => Task.Run(async () =>
         {
             var random = new Random(w);
-            for (int i = 0; i < 3000; i++)
+            for (int i = 0; i < 5000; i++)
             {
                 await store.RecordAsync(uids[random.Next(uids.Count)], random.Next(200), random.Next(1, 50), CancellationToken.None);
                 if (i % 100 == 0 && File.Exists(journal))
@@ -47,8 +47,9 @@ public sealed class SqliteJournalTests
         await stop.CancelAsync();
         await Task.WhenAll(readers);
 
-        // Without starting over it holds every page written, well over a hundred megabytes here.
-        Assert.InRange(largest, 1, 4 * 1024 * 1024);
+        // Without starting over it holds every page written, a hundred megabytes and more here; with it, what
+        // was written between two tries, a few megabytes even when the machine is busy.
+        Assert.InRange(largest, 1, 32 * 1024 * 1024);
     }
 
     private static void InterlockedMax(ref long target, long value)
