@@ -1,3 +1,4 @@
+using Tilebloom.Desktop.Native;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Scenes;
 using Tilebloom.Engine.Settings;
@@ -37,7 +38,15 @@ public sealed class GameStartup : IAsyncDisposable
         SceneManager.LoadNow(0);
     }
 
-    public void AfterFirstFrame() => online.StartServer();
+    /// <summary>
+    /// Starts the in-process server, and from now on keeps the GL driver's large blocks in mappings of their own
+    /// (start-up, which makes most of them once, is quicker in the heap).
+    /// </summary>
+    public void AfterFirstFrame()
+    {
+        online.StartServer();
+        NativeHeap.KeepLargeBlocksMapped();
+    }
 
     public async ValueTask DisposeAsync()
     {
