@@ -2,11 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Tilebloom.Bench.Board;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Hosting;
-using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
-using Tilebloom.Game.State;
-using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Bench.Rounds;
 
@@ -45,16 +42,7 @@ public class RoundPlayBenchmarks
     [IterationSetup]
     public void OpenRound()
     {
-        host = RoundWorld.New();
-        SettingsStore.SetInt(Config.LEVEL_CURRENT, Board.Level);
-        SettingsStore.SetInt(Config.LEVEL, Board.Level);
-        host.LoadScene(UIBase.SCENE_LEVEL_MODE);
-        host.Step();
-        if (!host.StepUntil(() => BarItemManager.instance is { isStart: true }, 5000))
-        {
-            throw new InvalidOperationException($"level {Board.Level} never started");
-        }
-
+        host = RoundWorld.StartedRound(Board.Level);
         host.Step(60);
     }
 

@@ -1,15 +1,12 @@
 using BenchmarkDotNet.Attributes;
+using Tilebloom.Bench.Board;
 using Tilebloom.Engine.Core;
-using Tilebloom.Engine.Hosting;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Game.Bar;
 using Tilebloom.Game.Board;
-using Tilebloom.Game.Platform;
 using Tilebloom.Game.Rounds.LevelMode;
 using Tilebloom.Game.Rounds.Resume;
-using Tilebloom.Game.Scenes;
 using Tilebloom.Game.State;
-using Tilebloom.Game.Ui;
 
 namespace Tilebloom.Bench.Rounds;
 
@@ -21,7 +18,7 @@ namespace Tilebloom.Bench.Rounds;
 [MemoryDiagnoser]
 public class RoundSaveBenchmarks
 {
-    private static readonly int LargestLevel = Enumerable.Range(1, 210).MaxBy(n => LevelResources.LoadLevelGame(LevelResources.LevelPath(n)).CountCells());
+    private static readonly int LargestLevel = BoardSize.Growth().Last().Level;
 
     private string folder = "";
     private SqliteSettingsBackend? store;
@@ -36,23 +33,7 @@ public class RoundSaveBenchmarks
     {
         folder = Directory.CreateTempSubdirectory("tilebloom-bench-").FullName;
         store = new SqliteSettingsBackend(Path.Combine(folder, SqliteSettingsBackend.DefaultFileName));
-        var host = new GameHost(3);
-        Config.ResetToInitialValues();
-        SettingsStore.Use(durable ? store : new MemorySettingsBackend());
-        SettingsStore.SetInt(Config.FIRST_TIME, 1);
-        SettingsStore.SetInt(Config.IS_SHOW_RATE, 1);
-        SettingsStore.SetInt(Config.LEVEL_CURRENT, LargestLevel);
-        SettingsStore.SetInt(Config.LEVEL, LargestLevel);
-        HouseAds.mode = AdsMode.Off;
-        Application.forceOffline = true;
-        LevelModeScene.Register();
-        host.LoadScene(UIBase.SCENE_LEVEL_MODE);
-        host.Step();
-        if (!host.StepUntil(() => BarItemManager.instance is { isStart: true }, 5000))
-        {
-            throw new InvalidOperationException("the largest level never started");
-        }
-
+        var host = RoundWorld.StartedRound(LargestLevel, durable ? store : null);
         var board = World.FindObjectOfType<Matrix>()!;
         var bar = BarItemManager.instance!;
         foreach (var tile in board.listItem.Select(o => o.GetComponent<ItemBase>()!).Where(t => !t.isBlock && t.idItem < Config.ITEMTYPE_MAGNETIC).DistinctBy(t => t.idItem).Take(4).ToList())
