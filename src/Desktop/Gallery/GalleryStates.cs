@@ -56,7 +56,7 @@ public static class GalleryStates
             d.Press("Header", "FreeGift");
             d.Step(PanelFrames);
             Game.Menu.UIMainMenu.instance!.OpenFreeGift();
-        }, settle: int.Parse(Environment.GetEnvironmentVariable("SETTLE") ?? "90")),
+        }, settle: 90),
         Menu("menu-free-gift-video", d =>
         {
             d.Until(() => AdManager.Instance?.client != null, "readied the ads", 300);
