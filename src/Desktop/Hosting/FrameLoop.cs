@@ -26,8 +26,8 @@ internal sealed class FrameLoop(Action draw)
         draw();
     }
 
-    /// <summary>Steps the frames that <paramref name="seconds"/> of real time call for, then draws; returns how many ran.</summary>
-    public int RunFor(double seconds)
+    /// <summary>Steps the frames that <paramref name="seconds"/> of real time call for, then draws.</summary>
+    public void RunFor(double seconds)
     {
         backlog = Math.Min(backlog + seconds, Time.FixedStep * MaxCatchUpSteps);
         var due = 0;
@@ -38,6 +38,5 @@ internal sealed class FrameLoop(Action draw)
         }
 
         Run(due);
-        return due;
     }
 }

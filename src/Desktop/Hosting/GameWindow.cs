@@ -142,10 +142,7 @@ public sealed class GameWindow : IAsyncDisposable
         while (!Raylib.WindowShouldClose())
         {
             ReadInput();
-            if (frames.RunFor(Raylib.GetFrameTime()) == 0)
-            {
-                speakers?.Update();
-            }
+            frames.RunFor(Raylib.GetFrameTime());
         }
 
         return 0;
