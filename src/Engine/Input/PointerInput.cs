@@ -223,6 +223,12 @@ public sealed class PointerRouter(GameWorld world)
     public Graphic? TopmostGraphic(Vector2 point)
     {
         uiOrder.Build();
+        return GraphicAt(point);
+    }
+
+    // Over the draw order as last built.
+    private Graphic? GraphicAt(Vector2 point)
+    {
         var items = uiOrder.Items;
         for (var i = items.Count - 1; i >= 0; i--)
         {
@@ -255,7 +261,7 @@ public sealed class PointerRouter(GameWorld world)
                 && button.targetGraphic == graphic)
             {
                 var (min, max) = graphic.Rect.WorldBounds;
-                if (TopmostGraphic((min + max) / 2)?.gameObject.GetComponentInParent<Button>() == button)
+                if (ClickableButtonAt((min + max) / 2) == button)
                 {
                     return button;
                 }
@@ -266,8 +272,14 @@ public sealed class PointerRouter(GameWorld world)
     }
 
     /// <summary>The clickable button under a world point (for the hand pointer), if any.</summary>
-    public Button? ButtonAt(Vector2 point) =>
-        TopmostGraphic(point)?.gameObject.GetComponentInParent<Button>() is { CanClick: true } button ? button : null;
+    public Button? ButtonAt(Vector2 point)
+    {
+        uiOrder.Build();
+        return ClickableButtonAt(point);
+    }
+
+    private Button? ClickableButtonAt(Vector2 point) =>
+        GraphicAt(point)?.gameObject.GetComponentInParent<Button>() is { CanClick: true } button ? button : null;
 
     /// <summary>The collider under a world point whose object is drawn on top.</summary>
     public Collider2D? TopmostCollider(Vector2 point)
