@@ -20,7 +20,7 @@ public static class GiftPipsLayout
         var row = UiFactory.Box(Row, card, new Vector2(-40, y), new Vector2(PipStep * PipCount, 50));
         for (var i = 0; i < PipCount; i++)
         {
-            UiFactory.Image("Pip" + (i + 1), row, "UI/ProgressBack", new Vector2((i - (PipCount - 1) * 0.5f) * PipStep, 0), new Vector2(56, 38));
+            UiFactory.Image("Pip" + (i + 1), row, "UI/ProgressBack", new Vector2(UiFactory.RowOffset(i, PipCount, PipStep), 0), new Vector2(56, 38));
         }
 
         UiFactory.Image("Chest", card, "Icon/Chest", new Vector2(345, y + 8), new Vector2(96, 96));

@@ -42,7 +42,7 @@ public static class TutorialPages
         var sheet = PlayerOptions.pictureSheet;
         for (var i = 0; i < pictures.Length; i++)
         {
-            var at = new Vector2((i - (pictures.Length - 1) * 0.5f) * (TileSize + 20), y);
+            var at = new Vector2(UiFactory.RowOffset(i, pictures.Length, TileSize + 20), y);
             UiFactory.Image("Tile" + i, page, "Tile/Frame", at, new Vector2(TileSize, TileSize));
             UiFactory.Image("Picture" + i, page, sheet + "/" + pictures[i], at, new Vector2(TileSize * 0.78f, TileSize * 0.78f));
         }

@@ -35,6 +35,9 @@ public static class UiFactory
         return node;
     }
 
+    /// <summary>Where the index-th of count items stands in a row centred on 0, step apart.</summary>
+    public static float RowOffset(int index, int count, float step) => (index - (count - 1) * 0.5f) * step;
+
     /// <summary>A picture that lets the pointer through unless told otherwise.</summary>
     public static Image Image(string name, SceneObject parent, string? sprite, Vector2 at, Vector2 size, Color? tint = null, bool catchesPointer = false)
     {

@@ -67,7 +67,7 @@ public static class GiftPanelsLayout
         var keys = UiFactory.Box(ChestKeys, card, new Vector2(0, -110), new Vector2(KeyStep * ChestKeyCount, 100));
         for (var i = 0; i < ChestKeyCount; i++)
         {
-            UiFactory.Image("Key" + (i + 1), keys, "Icon/Key", new Vector2((i - (ChestKeyCount - 1) * 0.5f) * KeyStep, 0), new Vector2(96, 96), KeyMissing);
+            UiFactory.Image("Key" + (i + 1), keys, "Icon/Key", new Vector2(UiFactory.RowOffset(i, ChestKeyCount, KeyStep), 0), new Vector2(96, 96), KeyMissing);
         }
 
         UiFactory.CardText(ChestHint, card, "", -225, 80, 46, bold: true);

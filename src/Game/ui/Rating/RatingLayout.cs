@@ -51,7 +51,7 @@ public static class RatingLayout
         var row = UiFactory.Box(StarRow, card, new Vector2(0, -30), new Vector2(StarStep * RateGameScript.StarCount, StarSize));
         for (var i = 0; i < RateGameScript.StarCount; i++)
         {
-            var x = (i - (RateGameScript.StarCount - 1) * 0.5f) * StarStep;
+            var x = UiFactory.RowOffset(i, RateGameScript.StarCount, StarStep);
             var empty = UiFactory.Image(StarName(i + 1), row, "UI/StarEmpty", new Vector2(x, 0), new Vector2(StarSize, StarSize), catchesPointer: true);
             empty.gameObject.AddComponent<Button>().targetGraphic = empty;
             UiFactory.Image("Fill", empty.gameObject, "UI/Star", Vector2.Zero, new Vector2(StarSize, StarSize));
