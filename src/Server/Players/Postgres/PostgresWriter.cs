@@ -75,7 +75,7 @@ internal sealed class PostgresWriter : IAsyncDisposable
         catch (Exception e)
         {
             // The batch was one transaction and nothing of it was kept; each request fails as a lone write would have.
-            PendingWrite.FailAll(writes, e);
+            Fail(writes, e);
             return;
         }
         finally
@@ -119,11 +119,22 @@ internal sealed class PostgresWriter : IAsyncDisposable
         try
         {
             await catchUp();
-            PendingWrite.AnswerAll(writes, rows);
+            for (int i = 0; i < writes.Length; i++)
+            {
+                writes[i].Done.TrySetResult(rows[i]);
+            }
         }
         catch (Exception e)
         {
-            PendingWrite.FailAll(writes, e);
+            Fail(writes, e);
+        }
+    }
+
+    private static void Fail(IEnumerable<PendingWrite> writes, Exception e)
+    {
+        foreach (var write in writes)
+        {
+            write.Done.TrySetException(e);
         }
     }
 }

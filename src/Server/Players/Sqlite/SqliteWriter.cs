@@ -100,7 +100,7 @@ internal sealed class SqliteWriter : IDisposable
                 // Nothing of the batch was committed; each of its requests fails as a lone write would have,
                 // and the next batch starts on a fresh connection.
                 Close();
-                PendingWrite.FailAll(batch, e);
+                batch.ForEach(failed => failed.Done.TrySetException(e));
                 continue;
             }
             Written = true;
@@ -112,10 +112,13 @@ internal sealed class SqliteWriter : IDisposable
             }
             catch (Exception e)
             {
-                PendingWrite.FailAll(batch, e);
+                batch.ForEach(failed => failed.Done.TrySetException(e));
                 continue;
             }
-            PendingWrite.AnswerAll(batch, answers);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                batch[i].Done.TrySetResult(answers[i]);
+            }
             RestartJournalWhenLarge();
         }
         Close();
