@@ -54,22 +54,18 @@ internal sealed class RankIndex
                 }
                 if (moves)
                 {
-                    foreach (var column in RankColumn.All)
+                    foreach (var tree in trees)
                     {
-                        var tree = trees[column.Ordinal];
                         tree.Remove(slot);
-                        tree.Insert(slot, column.KeyOf(uid, level, score), PriorityOf(slot));
                     }
+                    Rank(slot, uid, level, score);
                 }
                 return true;
             }
 
             slot = NewSlot(uid);
             entries[slot] = new Entry(name, level, score, version);
-            foreach (var column in RankColumn.All)
-            {
-                trees[column.Ordinal].Insert(slot, column.KeyOf(uid, level, score), PriorityOf(slot));
-            }
+            Rank(slot, uid, level, score);
             return true;
         }
     }
@@ -100,12 +96,20 @@ internal sealed class RankIndex
         {
             int ahead = trees[column.Ordinal].CountAhead(key);
             // The player's own entry may already hold a newer record that ranks ahead of this one.
-            if (slotOfUid.TryGetValue(player.Uid, out int own) && column.KeyOf(player.Uid, entries[own].Level, entries[own].Score).CompareTo(key) < 0)
+            if (slotOfUid.TryGetValue(player.Uid, out int own) && trees[column.Ordinal].KeyOf(own).CompareTo(key) < 0)
             {
                 ahead--;
             }
 
             return ahead + 1;
+        }
+    }
+
+    private void Rank(int slot, int uid, int level, int score)
+    {
+        foreach (var column in RankColumn.All)
+        {
+            trees[column.Ordinal].Insert(slot, column.KeyOf(uid, level, score), PriorityOf(slot));
         }
     }
 

@@ -22,6 +22,9 @@ internal sealed class RankedTree
 
     public void Remove(int slot) => root = Remove(root, slot, nodes[slot].Key);
 
+    /// <summary>The key <paramref name="slot"/> was last inserted with.</summary>
+    public RankKey KeyOf(int slot) => nodes[slot].Key;
+
     /// <summary>How many players rank ahead of <paramref name="key"/>.</summary>
     public int CountAhead(RankKey key)
     {
