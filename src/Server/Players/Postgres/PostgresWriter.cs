@@ -75,7 +75,7 @@ internal sealed class PostgresWriter : IAsyncDisposable
         catch (Exception e)
         {
             // The batch was one transaction and nothing of it was kept; each request fails as a lone write would have.
-            Fail(writes, e);
+            PendingWrite.FailAll(writes, e);
             return;
         }
         finally
@@ -119,22 +119,11 @@ internal sealed class PostgresWriter : IAsyncDisposable
         try
         {
             await catchUp();
-            for (int i = 0; i < writes.Length; i++)
-            {
-                writes[i].Done.TrySetResult(rows[i]);
-            }
+            PendingWrite.AnswerAll(writes, rows);
         }
         catch (Exception e)
         {
-            Fail(writes, e);
-        }
-    }
-
-    private static void Fail(IEnumerable<PendingWrite> writes, Exception e)
-    {
-        foreach (var write in writes)
-        {
-            write.Done.TrySetException(e);
+            PendingWrite.FailAll(writes, e);
         }
     }
 }

@@ -100,7 +100,7 @@ internal sealed class SqliteWriter : IDisposable
                 // Nothing of the batch was committed; each of its requests fails as a lone write would have,
                 // and the next batch starts on a fresh connection.
                 Close();
-                batch.ForEach(failed => failed.Done.TrySetException(e));
+                PendingWrite.FailAll(batch, e);
                 continue;
             }
             Written = true;
@@ -112,13 +112,10 @@ internal sealed class SqliteWriter : IDisposable
             }
             catch (Exception e)
             {
-                batch.ForEach(failed => failed.Done.TrySetException(e));
+                PendingWrite.FailAll(batch, e);
                 continue;
             }
-            for (int i = 0; i < batch.Count; i++)
-            {
-                batch[i].Done.TrySetResult(answers[i]);
-            }
+            PendingWrite.AnswerAll(batch, answers);
             RestartJournalWhenLarge();
         }
         Close();
