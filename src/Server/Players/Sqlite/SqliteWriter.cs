@@ -104,8 +104,6 @@ internal sealed class SqliteWriter : IDisposable
                 continue;
             }
             Written = true;
-            // Readers need not read this batch back: its rows go into the standings before anyone is answered.
-            changes.Advance(last);
             try
             {
                 standings.Apply(rows);
@@ -115,6 +113,9 @@ internal sealed class SqliteWriter : IDisposable
                 PendingWrite.FailAll(batch, e);
                 continue;
             }
+            // Only now may readers skip reading this batch back: until its rows are in the standings, a reader
+            // that skipped it would answer from records older than the file's.
+            changes.Advance(last);
             PendingWrite.AnswerAll(batch, answers);
             RestartJournalWhenLarge();
         }
