@@ -62,7 +62,7 @@ public sealed class GameWindow : IAsyncDisposable
 
         // Opening the window keeps the main thread busy for a while; whatever needs no window is made meanwhile.
         var mouseHooks = DesktopInput.FindHooks();
-        var faces = Task.Run(() => FontBook.Prepare(options.FontPath, cache));
+        Task<FontBook.Faces>? faces = Task.Run(() => FontBook.Prepare(options.FontPath, cache));
         var firstSprites = Task.FromResult<FirstFrameSprites?>(null);
         if (options.Gallery == null)
         {
@@ -90,6 +90,9 @@ public sealed class GameWindow : IAsyncDisposable
         input = DesktopInput.Open(await mouseHooks);
         sprites = new SpriteCache(cache);
         fonts = new FontBook(await faces, cache);
+
+        // The baked atlases are the driver's now; held by the task, they would stay for the game's whole life.
+        faces = null;
         renderer = new SceneRenderer(sprites, fonts);
 
         if (options.Gallery != null)
@@ -324,7 +327,9 @@ public sealed class GameWindow : IAsyncDisposable
     private bool Screenshot(string path)
     {
         Raylib.BeginDrawing();
+        sprites!.DrawingStill = true;
         renderer!.Draw();
+        sprites.DrawingStill = false;
         var image = ReadRenderedFrame();
         Raylib.EndDrawing();
         input?.Collect();

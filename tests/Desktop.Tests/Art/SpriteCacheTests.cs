@@ -37,6 +37,45 @@ public class SpriteCacheTests
     }
 
     [Fact]
+    public void A_sprite_shrinking_past_sizes_is_drawn_from_its_larger_texture_until_it_rests_at_one()
+    {
+        using var cache = NewCache();
+        var full = cache.Get("UI/Panel", 540, 700);
+        for (var scale = 0.95f; scale > 0.55f; scale -= 0.05f)
+        {
+            cache.NextFrame();
+            Assert.Equal(full.Id, cache.Get("UI/Panel", (int)(540 * scale), (int)(700 * scale)).Id);
+        }
+
+        Assert.Single(uploads);
+        for (var i = 1; i < SpriteCache.SettleFrames; i++)
+        {
+            cache.NextFrame();
+            Assert.Equal(full.Id, cache.Get("UI/Panel", 400, 520).Id);
+        }
+
+        cache.NextFrame();
+        var rested = cache.Get("UI/Panel", 400, 520);
+        Assert.NotEqual(full.Id, rested.Id);
+        Assert.Equal((SizeBuckets.Up(400), SizeBuckets.Up(520)), (rested.Width, rested.Height));
+        Assert.Equal(rested.Id, cache.Get("UI/Panel", 400, 520).Id);
+    }
+
+    [Theory]
+    [InlineData("UI/Panel", 200, 260)] // under half the painted size
+    [InlineData("UI/Panel", 500, 400)] // another shape
+    [InlineData("UI/Panel", 560, 700)] // larger
+    [InlineData("UI/Ribbon", 500, 650)] // another sprite
+    public void Only_a_larger_texture_of_the_same_sprite_and_shape_stands_in(string key, int width, int height)
+    {
+        using var cache = NewCache();
+        var full = cache.Get("UI/Panel", 540, 700);
+        cache.NextFrame();
+        Assert.NotEqual(full.Id, cache.Get(key, width, height).Id);
+        Assert.Equal(2, uploads.Count);
+    }
+
+    [Fact]
     public void Collected_misses_are_painted_together_once_each()
     {
         using var cache = NewCache();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tilebloom.Desktop.Art.Painting;
 using Tilebloom.Desktop.Art.Sprites;
@@ -9,14 +10,27 @@ namespace Tilebloom.Desktop.Art.Textures;
 /// Painted sprites as textures, one per key and size bucket, painted on first use (or read back from the disk
 /// cache, where every painted sprite is kept for the next start: painters are pure functions of key and size).
 /// A hit is a dictionary look-up and allocates nothing, so it is safe to call for every sprite every frame.
-/// Animations ask for many sizes over time, so past a memory budget the textures unused for longest go first.
+/// A sprite shrinking or growing through sizes smaller than one it already has (a panel popping in or out) is drawn
+/// from that larger texture; only a size it rests at for a while is painted. Past a memory budget the textures
+/// unused for longest go first.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
     /// <summary>Texture bytes kept before the least recently used are let go.</summary>
-    public const long DefaultBudgetBytes = 24L * 1024 * 1024;
+    public const long DefaultBudgetBytes = 12L * 1024 * 1024;
+
+    /// <summary>Frames running a size must be asked for before it is painted rather than drawn from a larger one.</summary>
+    public const int SettleFrames = 6;
+
+    // Drawn smaller than half its painted size, a texture starts to shimmer.
+    private const int MostShrink = 2;
+
+    // A larger texture stands in only for the same shape: one size step either way.
+    private const float MostShapeChange = 1.13f;
 
     private readonly Dictionary<(string key, int width, int height), Entry> textures = [];
+    private readonly Dictionary<string, List<Entry>> sizesOf = [];
+    private readonly Dictionary<(string key, int width, int height), Streak> borrowed = [];
     private readonly long budgetBytes;
     private long frame;
     private readonly Func<SpritePixels, Texture2D> upload;
@@ -42,8 +56,25 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Bytes of all textures held now.</summary>
     public long Bytes { get; private set; }
 
+    /// <summary>While true (a screenshot), every sprite is drawn from a texture painted at its own size.</summary>
+    public bool DrawingStill { get; set; }
+
     /// <summary>Marks the start of a drawn frame: what this frame uses is never let go during it.</summary>
-    public void NextFrame() => frame++;
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % SettleFrames == 0)
+        {
+            // Streaks of sizes no longer asked for (a removing enumeration allocates nothing).
+            foreach (var (slot, streak) in borrowed)
+            {
+                if (streak.lastFrame < frame - 1)
+                {
+                    borrowed.Remove(slot);
+                }
+            }
+        }
+    }
 
     // Keyed like the textures (no values): at start-up every generic type the main thread meets is compiled first.
     private readonly Dictionary<(string key, int width, int height), Entry?> wanted = [];
@@ -126,15 +157,74 @@ public sealed class SpriteCache : IDisposable
             return blank;
         }
 
+        if (!DrawingStill && StandIn(slot) is { } larger)
+        {
+            larger.lastUsed = frame;
+            return larger.texture;
+        }
+
         var texture = upload(Pixels(slot));
         Add(slot, texture);
         return texture;
     }
 
+    /// <summary>
+    /// The smallest held texture of the same sprite and shape that is larger than the slot but at most twice its size,
+    /// while the slot has not been asked for <see cref="SettleFrames"/> frames running.
+    /// </summary>
+    private Entry? StandIn((string key, int width, int height) slot)
+    {
+        if (!sizesOf.TryGetValue(slot.key, out var sizes))
+        {
+            return null;
+        }
+
+        Entry? best = null;
+        var shape = (float)slot.width / slot.height;
+        foreach (var held in sizes)
+        {
+            var (width, height) = (held.slot.width, held.slot.height);
+            var heldShape = (float)width / height;
+            if (width >= slot.width && height >= slot.height && width <= MostShrink * slot.width && height <= MostShrink * slot.height
+                && heldShape <= shape * MostShapeChange && shape <= heldShape * MostShapeChange
+                && (best == null || width * height < best.slot.width * best.slot.height))
+            {
+                best = held;
+            }
+        }
+
+        return best == null || Settled(slot) ? null : best;
+    }
+
+    // True once the slot has been asked for in every one of the last SettleFrames frames.
+    private bool Settled((string key, int width, int height) slot)
+    {
+        ref var streak = ref CollectionsMarshal.GetValueRefOrAddDefault(borrowed, slot, out var known);
+        if (!known || streak.lastFrame < frame - 1)
+        {
+            streak = new Streak(frame, frame);
+        }
+
+        streak.lastFrame = frame;
+        if (frame - streak.firstFrame + 1 < SettleFrames)
+        {
+            return false;
+        }
+
+        borrowed.Remove(slot);
+        return true;
+    }
+
     private void Add((string key, int width, int height) slot, Texture2D texture)
     {
-        var entry = new Entry(texture, 4L * slot.width * slot.height) { lastUsed = frame };
+        var entry = new Entry(slot, texture, 4L * slot.width * slot.height) { lastUsed = frame };
         textures[slot] = entry;
+        if (!sizesOf.TryGetValue(slot.key, out var sizes))
+        {
+            sizesOf[slot.key] = sizes = [];
+        }
+
+        sizes.Add(entry);
         Bytes += entry.bytes;
         if (Bytes > budgetBytes)
         {
@@ -155,12 +245,20 @@ public sealed class SpriteCache : IDisposable
 
             unload(entry.texture);
             textures.Remove(slot);
+            sizesOf[slot.key].Remove(entry);
             Bytes -= entry.bytes;
         }
     }
 
-    private sealed class Entry(Texture2D texture, long bytes)
+    private struct Streak(long firstFrame, long lastFrame)
     {
+        public readonly long firstFrame = firstFrame;
+        public long lastFrame = lastFrame;
+    }
+
+    private sealed class Entry((string key, int width, int height) slot, Texture2D texture, long bytes)
+    {
+        public readonly (string key, int width, int height) slot = slot;
         public readonly Texture2D texture = texture;
         public readonly long bytes = bytes;
         public long lastUsed;
@@ -174,6 +272,8 @@ public sealed class SpriteCache : IDisposable
         }
 
         textures.Clear();
+        sizesOf.Clear();
+        borrowed.Clear();
         Bytes = 0;
     }
 }
