@@ -3,6 +3,8 @@
 # board, panel buttons and steps through --automate, with the in-process server. Beside it, for the same time on
 # the same display, the bare raylib window drawing empty frames. Samples VmRSS every 10 s; prints the peaks
 # (VmHWM), the game's growth from minute 2 to the end, per minute, and the difference to the bare window.
+# Like a player's usual session (and like bench/startup.sh), the baked art is already in the cache: one unmeasured
+# half minute of the same play fills a cache folder of the script's own first.
 # Usage: bench/memory.sh [MINUTES]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -20,6 +22,7 @@ fi
 alsa=$(mktemp); printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$alsa"
 export ALSA_CONFIG_PATH=$alsa
 data=$(mktemp -d)
+cache=$(mktemp -d)
 
 play() {
   RANDOM=7
@@ -35,9 +38,13 @@ play() {
   done
 }
 
+warm=$(mktemp -d)
+play | timeout 30 dotnet "$game" --automate --ads instant --data-dir "$warm" --cache-dir "$cache" --seed 7 >/dev/null 2>&1 || true
+rm -rf "$warm"
+
 seconds=$((minutes * 60))
 dotnet "$bare" --seconds $((seconds + 5)) >/dev/null 2>&1 &
-play | dotnet "$game" --automate --ads instant --data-dir "$data" --seed 7 >/dev/null 2>"$data/stderr.log" &
+play | dotnet "$game" --automate --ads instant --data-dir "$data" --cache-dir "$cache" --seed 7 >/dev/null 2>"$data/stderr.log" &
 sleep 2
 pid=$(pgrep -n -f "Tilebloom.Desktop.dll --automate --ads instant --data-dir $data")
 bare_pid=$(pgrep -n -f "Tilebloom.BareWindow.dll --seconds")
@@ -64,4 +71,4 @@ echo "| game peak − bare peak | $(((peak - bare_peak) / 1024)) |"
 echo "| game resident at minute 2 | $((from / 1024)) |"
 echo "| game resident at the end | $((last / 1024)) |"
 printf '| growth minute 2 → end, per minute | %.2f |\n' "$(echo "($last - $from) / 1024 / $span" | bc -l)"
-rm -rf "$data"
+rm -rf "$data" "$cache"
