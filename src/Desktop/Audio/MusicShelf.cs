@@ -4,35 +4,36 @@ using Tilebloom.Engine.Core;
 namespace Tilebloom.Desktop.Audio;
 
 /// <summary>
-/// The music tracks: rendered on a worker once asked to (after the first frame), so the window opens without
-/// waiting for them, or read back from the disk cache as 16-bit WAV images, and loaded into raylib streams on
-/// the main thread once they are done.
+/// The music tracks: rendered and encoded as QOA images on a worker once asked to (after the first frame), so the
+/// window opens without waiting for them, or read back from the disk cache, and loaded into streams on the main
+/// thread once they are done. A QOA image is a fifth of the 16-bit samples, and the tracks stay for the game's life.
 /// </summary>
 internal sealed class MusicShelf(DiskCache cache) : IDisposable
 {
     private Task? rendering;
-    private (string name, byte[] wav)[] rendered = [];
+    private (string name, byte[] qoa)[] rendered = [];
     private readonly Dictionary<string, MusicTrack> tracks = new(StringComparer.Ordinal);
 
     /// <summary>Starts rendering (or reading back) the tracks on a worker; once.</summary>
     public void BeginPreparing() => rendering ??= Task.Run(() =>
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        rendered = MusicSequencer.Tracks.AsParallel().Select(name => (name, wav: Wave(name))).ToArray();
+        rendered = MusicSequencer.Tracks.AsParallel().Select(name => (name, qoa: Image(name, cache))).ToArray();
         RenderTime = clock.Elapsed;
     });
 
-    private byte[] Wave(string name)
+    /// <summary>The track's QOA image: from the cache when a sound one is there, else rendered, encoded and cached.</summary>
+    internal static byte[] Image(string name, DiskCache cache)
     {
-        var key = "music " + name;
-        if (cache.TryRead(key, out var stored))
+        var key = "music qoa " + name;
+        if (cache.TryRead(key, out var stored) && QoaDecoder.Check(stored) != null)
         {
             return stored;
         }
 
-        var wav = WaveFile.Encode(MusicSequencer.Render(name));
-        cache.Write(key, wav);
-        return wav;
+        var qoa = QoaEncoder.EncodeLoop(MusicSequencer.Render(name));
+        cache.Write(key, qoa);
+        return qoa;
     }
 
     public TimeSpan RenderTime { get; private set; }
@@ -58,9 +59,9 @@ internal sealed class MusicShelf(DiskCache cache) : IDisposable
             return true;
         }
 
-        foreach (var (name, wav) in rendered)
+        foreach (var (name, qoa) in rendered)
         {
-            tracks[name] = new MusicTrack(wav);
+            tracks[name] = new MusicTrack(qoa);
         }
 
         // Each track has its own copy in native memory now.
@@ -74,10 +75,7 @@ internal sealed class MusicShelf(DiskCache cache) : IDisposable
     {
         foreach (var track in tracks.Values)
         {
-            if (track.isPlaying)
-            {
-                Raylib_cs.Raylib.UpdateMusicStream(track.music);
-            }
+            track.Feed();
         }
     }
 

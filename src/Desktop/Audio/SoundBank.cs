@@ -156,7 +156,7 @@ public sealed class SoundBank : IDisposable
             return false;
         }
 
-        return current.sound is { } sound ? Raylib.IsSoundPlaying(sound) : Raylib.IsMusicStreamPlaying(current.track!.music);
+        return current.sound is { } sound ? Raylib.IsSoundPlaying(sound) : current.track!.IsPlaying;
     }
 
     /// <summary>Feeds the music streams and silences sources whose object is gone; call once per rendered frame.</summary>
@@ -303,11 +303,7 @@ public sealed class SoundBank : IDisposable
                 return;
             }
 
-            track.music.Looping = command.source.loop;
-            Raylib.SetMusicPitch(track.music, command.pitch);
-            Raylib.SetMusicVolume(track.music, command.volume);
-            Raylib.PlayMusicStream(track.music);
-            track.isPlaying = true;
+            track.Play(command.pitch, command.volume, command.source.loop);
             playing[command.source] = new Playing(null, track);
             return;
         }
@@ -367,11 +363,7 @@ public sealed class SoundBank : IDisposable
             Raylib.StopSound(sound);
         }
 
-        if (current.track is { } track)
-        {
-            Raylib.StopMusicStream(track.music);
-            track.isPlaying = false;
-        }
+        current.track?.Stop();
     }
 
     private void Pause(AudioSource source, bool pause)
@@ -398,19 +390,7 @@ public sealed class SoundBank : IDisposable
             }
         }
 
-        if (current.track is { } track)
-        {
-            if (pause)
-            {
-                Raylib.PauseMusicStream(track.music);
-            }
-            else
-            {
-                Raylib.ResumeMusicStream(track.music);
-            }
-
-            track.isPlaying = !pause;
-        }
+        current.track?.Pause(pause);
     }
 
     private static unsafe Sound LoadSound(float[] samples)
