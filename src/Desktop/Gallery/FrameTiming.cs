@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tilebloom.Desktop.Art.Textures;
+using Tilebloom.Desktop.Native;
+using Tilebloom.Desktop.Rendering;
 using Tilebloom.Engine.Drawing;
 using Tilebloom.Engine.UI;
 
@@ -11,26 +13,31 @@ namespace Tilebloom.Desktop.Gallery;
 /// <summary>
 /// Median and 99th percentile of frame times, in milliseconds, the processor time all the process's threads
 /// (the GL driver's included) spent per frame (on a busy machine the wall time swings, the processor time much
-/// less), and the bytes the drawing thread allocated per frame.
+/// less), the drawing thread's own share of it where it can be read, and the bytes the drawing thread allocated
+/// per frame.
 /// </summary>
-public readonly record struct FrameTimes(double median, double p99, double cpu, double allocated)
+public readonly record struct FrameTimes(double median, double p99, double cpu, double drawingCpu, double allocated)
 {
-    public static FrameTimes Of(List<double> milliseconds, double cpuMilliseconds, long allocatedBytes)
+    public static FrameTimes Of(List<double> milliseconds, double cpuMilliseconds, double drawingCpuMilliseconds, long allocatedBytes)
     {
         milliseconds.Sort();
         var frames = milliseconds.Count;
-        return new FrameTimes(At(milliseconds, 0.5), At(milliseconds, 0.99), cpuMilliseconds / frames, (double)allocatedBytes / frames);
+        return new FrameTimes(At(milliseconds, 0.5), At(milliseconds, 0.99), cpuMilliseconds / frames, drawingCpuMilliseconds / frames, (double)allocatedBytes / frames);
     }
 
     private static double At(List<double> sorted, double quantile) => sorted[Math.Min(sorted.Count - 1, (int)(quantile * sorted.Count))];
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"median {median:0.00} ms, p99 {p99:0.00} ms, cpu {cpu:0.00} ms, {allocated:0} B allocated");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"median {median:0.00} ms, p99 {p99:0.00} ms, cpu {cpu:0.00} ms, {DrawingCpu}{allocated:0} B allocated");
+
+    private string DrawingCpu => ThreadClock.Available ? string.Create(CultureInfo.InvariantCulture, $"drawing thread cpu {drawingCpu:0.00} ms, ") : "";
 }
 
 /// <summary>
-/// Times whole frames (logic step, drawing, buffer swap) of the game in the real window beside a bare raylib
-/// loop drawing as many textured quads, uncapped, in alternating blocks so that a change in the machine's load
-/// falls on both alike.
+/// Times whole frames (logic step, drawing, buffer swap) of the game in the real window beside two bare raylib
+/// loops, uncapped, in alternating blocks so that a change in the machine's load falls on all alike: one drawing
+/// as many tile-sized quads (the first yardstick, kept so earlier figures compare) and one replaying the very
+/// calls the game's frame makes, which leaves only the renderer's own work in the difference.
 /// </summary>
 public static class FrameTiming
 {
@@ -49,46 +56,92 @@ public static class FrameTiming
         var quads = 0;
         foreach (var item in list.Items)
         {
-            quads += item.drawable is Label label ? label.text.Length * Rendering.TextPainter.Passes(label) : 1;
+            quads += item.drawable is Label label ? label.text.Length * TextPainter.Passes(label) : 1;
         }
 
         return quads;
     }
 
-    /// <summary>The frame times of <paramref name="game"/> and of <paramref name="bare"/>, measured in turns.</summary>
-    public static (FrameTimes game, FrameTimes bare) Compare(Action game, Action bare)
+    /// <summary>The frame times of each of <paramref name="frames"/>, measured in turns, block by block.</summary>
+    public static FrameTimes[] Compare(params Action[] frames)
     {
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            game();
-            bare();
+            foreach (var frame in frames)
+            {
+                frame();
+            }
         }
 
-        var gameClock = new Clock();
-        var bareClock = new Clock();
+        var clocks = frames.Select(_ => new Clock()).ToArray();
         for (var done = 0; done < Frames; done += Block)
         {
-            gameClock.Time(game, Block);
-            bareClock.Time(bare, Block);
+            for (var i = 0; i < frames.Length; i++)
+            {
+                clocks[i].Time(frames[i], Block);
+            }
         }
 
-        return (gameClock.Result(), bareClock.Result());
+        return clocks.Select(clock => clock.Result()).ToArray();
     }
 
     public static string Report(string state, int quads, FrameTimes game, FrameTimes bare) => string.Create(CultureInfo.InvariantCulture,
         $"{state}: {quads} quads over {Frames} frames; game {game}; bare raylib {bare}; ratio of medians {game.median / bare.median:0.00}; ratio of cpu {game.cpu / bare.cpu:0.00}");
+
+    public static string ReplayReport(string state, RecordedFrame frame, int differingPixels, FrameTimes game, FrameTimes replay) => string.Create(CultureInfo.InvariantCulture,
+        $"{state}: the frame's own {frame.Quads} quads replayed over {Frames} frames ({Picture(differingPixels)}); game {game}; replay {replay}; ratio of medians {game.median / replay.median:0.00}; ratio of cpu {game.cpu / replay.cpu:0.00}{DrawingRatio(game, replay)}");
+
+    private static string DrawingRatio(FrameTimes game, FrameTimes replay) =>
+        ThreadClock.Available ? string.Create(CultureInfo.InvariantCulture, $"; ratio of drawing thread cpu {game.drawingCpu / replay.drawingCpu:0.00}") : "";
+
+    private static string Picture(int differingPixels) => differingPixels == 0 ? "same picture" : $"picture differs in {differingPixels} pixels";
+
+    /// <summary>
+    /// Draws the current frame once while its raylib calls are written down, then replays them; the calls, and in
+    /// how many pixels the replay's picture differs from the frame's (0 when the record is whole).
+    /// </summary>
+    public static (RecordedFrame frame, int differingPixels) Record(SceneRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        var frame = renderer.DrawRecorded();
+        var drawn = RenderedFrame.Read();
+        Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        frame.Replay();
+        var replayed = RenderedFrame.Read();
+        Raylib.EndDrawing();
+        try
+        {
+            return (frame, RenderedFrame.DifferingPixels(drawn, replayed));
+        }
+        finally
+        {
+            Raylib.UnloadImage(drawn);
+            Raylib.UnloadImage(replayed);
+        }
+    }
+
+    /// <summary>A bare frame: the recorded frame's raylib calls made again, with its textures, in its order, and a swap.</summary>
+    public static Action BareReplay(RecordedFrame frame) => () =>
+    {
+        Raylib.BeginDrawing();
+        frame.Replay();
+        Raylib.EndDrawing();
+    };
 
     private sealed class Clock
     {
         private readonly List<double> times = new(Frames);
         private readonly Stopwatch watch = new();
         private TimeSpan cpu;
+        private TimeSpan drawingCpu;
         private long allocated;
 
         public void Time(Action frame, int frames)
         {
             var process = Process.GetCurrentProcess();
             var cpuBefore = process.TotalProcessorTime;
+            var drawingCpuBefore = ThreadClock.Now();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
             {
@@ -98,11 +151,12 @@ public static class FrameTiming
             }
 
             allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            drawingCpu += ThreadClock.Now() - drawingCpuBefore;
             process.Refresh();
             cpu += process.TotalProcessorTime - cpuBefore;
         }
 
-        public FrameTimes Result() => FrameTimes.Of(times, cpu.TotalMilliseconds, allocated);
+        public FrameTimes Result() => FrameTimes.Of(times, cpu.TotalMilliseconds, drawingCpu.TotalMilliseconds, allocated);
     }
 
     /// <summary>A bare frame: clear, the given number of tile-sized textured quads spread over the window, swap.</summary>

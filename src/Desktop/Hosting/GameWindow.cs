@@ -268,7 +268,8 @@ public sealed class GameWindow : IAsyncDisposable
         return failures.Count == 0 ? 0 : 1;
     }
 
-    // Frame time of the busiest state beside a bare loop drawing as many quads, both uncapped in this window.
+    // Frame time of the busiest state beside a bare loop drawing as many quads and one replaying the frame's own
+    // raylib calls, all uncapped in this window.
     private IEnumerable<string> TimeBusiestState(GalleryRunner gallery, GalleryState busiest, string folder)
     {
         try
@@ -282,11 +283,20 @@ public sealed class GameWindow : IAsyncDisposable
 
         Raylib.SetTargetFPS(0);
         var quads = FrameTiming.CountQuads();
-        var (game, bare) = FrameTiming.Compare(() => frames.Run(1), FrameTiming.BareQuads(sprites!, quads));
+        var (recorded, differingPixels) = FrameTiming.Record(renderer!);
+        var times = FrameTiming.Compare(() => frames.Run(1), FrameTiming.BareQuads(sprites!, quads), FrameTiming.BareReplay(recorded));
         Raylib.SetTargetFPS(60);
-        var report = FrameTiming.Report(busiest.Name, quads, game, bare);
-        Console.Error.WriteLine("gallery timing: " + report);
-        File.WriteAllText(Path.Combine(folder, "frame-times.txt"), report + Environment.NewLine);
+        string[] report =
+        [
+            FrameTiming.Report(busiest.Name, quads, times[0], times[1]),
+            FrameTiming.ReplayReport(busiest.Name, recorded, differingPixels, times[0], times[2]),
+        ];
+        foreach (var line in report)
+        {
+            Console.Error.WriteLine("gallery timing: " + line);
+        }
+
+        File.WriteAllLines(Path.Combine(folder, "frame-times.txt"), report);
         return [];
     }
 
@@ -330,7 +340,7 @@ public sealed class GameWindow : IAsyncDisposable
         sprites!.DrawingStill = true;
         renderer!.Draw();
         sprites.DrawingStill = false;
-        var image = ReadRenderedFrame();
+        var image = RenderedFrame.Read();
         Raylib.EndDrawing();
         input?.Collect();
         try
@@ -343,22 +353,6 @@ public sealed class GameWindow : IAsyncDisposable
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    // raylib's LoadImageFromScreen reads the window's size from before fullscreen (its screen size is not
-    // updated there), so it would keep only the bottom of a taller frame; the render size is the frame's own.
-    private static unsafe Raylib_cs.Image ReadRenderedFrame()
-    {
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        return new Raylib_cs.Image
-        {
-            Data = Rlgl.ReadScreenPixels(width, height),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
     }
 
     public async ValueTask DisposeAsync()

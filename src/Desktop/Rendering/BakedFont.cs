@@ -165,6 +165,12 @@ public sealed class BakedFont
             });
         }
 
+        return ToFont(texture);
+    }
+
+    /// <summary>The face over an atlas already uploaded; its tables in raylib's own memory.</summary>
+    public unsafe Font ToFont(Texture2D atlas)
+    {
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(GlyphCount * sizeof(Rectangle)));
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(GlyphCount * sizeof(GlyphInfo)));
         for (var i = 0; i < GlyphCount; i++)
@@ -174,7 +180,7 @@ public sealed class BakedFont
             glyphs[i] = new GlyphInfo { Value = value, OffsetX = offsetX, OffsetY = offsetY, AdvanceX = advanceX };
         }
 
-        return new Font { BaseSize = Size, GlyphCount = GlyphCount, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return new Font { BaseSize = Size, GlyphCount = GlyphCount, GlyphPadding = Padding, Texture = atlas, Recs = recs, Glyphs = glyphs };
     }
 
     internal byte[] Encode()

@@ -11,11 +11,15 @@ internal sealed class DrawCalls
 {
     public bool enabled = true;
 
+    /// <summary>When set, every call drawn is also written down here.</summary>
+    public RecordedFrame? recording;
+
     public void Clear(Color color)
     {
         if (enabled)
         {
             Raylib.ClearBackground(color);
+            recording?.Clear(color);
         }
     }
 
@@ -24,6 +28,7 @@ internal sealed class DrawCalls
         if (enabled)
         {
             Raylib.DrawRectangleRec(rect, color);
+            recording?.Rectangle(rect, color);
         }
     }
 
@@ -32,6 +37,7 @@ internal sealed class DrawCalls
         if (enabled)
         {
             Raylib.BeginScissorMode(x, y, width, height);
+            recording?.BeginScissor(x, y, width, height);
         }
     }
 
@@ -40,6 +46,7 @@ internal sealed class DrawCalls
         if (enabled)
         {
             Raylib.EndScissorMode();
+            recording?.EndScissor();
         }
     }
 
@@ -48,14 +55,7 @@ internal sealed class DrawCalls
         if (enabled)
         {
             Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
-        }
-    }
-
-    public void Text(Font font, string text, Vector2 at, float size, float spacing, Color tint)
-    {
-        if (enabled)
-        {
-            Raylib.DrawTextEx(font, text, at, size, spacing, tint);
+            recording?.Texture(texture, source, dest, origin, rotation, tint);
         }
     }
 }

@@ -44,6 +44,23 @@ public sealed class SceneRenderer
         }
     }
 
+    /// <summary>Draws the current frame as <see cref="Draw"/> does, and returns the raylib calls it made.</summary>
+    public RecordedFrame DrawRecorded()
+    {
+        var recording = new RecordedFrame();
+        calls.recording = recording;
+        try
+        {
+            Draw();
+        }
+        finally
+        {
+            calls.recording = null;
+        }
+
+        return recording;
+    }
+
     public void Draw()
     {
         sprites.NextFrame();

@@ -7,13 +7,25 @@ using Tilebloom.Engine.UI;
 namespace Tilebloom.Desktop.Rendering;
 
 /// <summary>Draws labels: alignment inside their box, shrink to fit, outline, and inline icons.</summary>
-internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls calls)
+internal sealed class TextPainter
 {
     private const float Spacing = 0f;
     private const float IconScale = 1.05f;
     private const float LineHeight = 1.15f;
 
+    private readonly FontGlyphs regular;
+    private readonly FontGlyphs bold;
+    private readonly SpriteCache sprites;
+    private readonly DrawCalls calls;
     private int pass;
+
+    public TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls calls)
+    {
+        regular = new FontGlyphs(fonts.Regular);
+        bold = fonts.Bold.Texture.Id == fonts.Regular.Texture.Id ? regular : new FontGlyphs(fonts.Bold);
+        this.sprites = sprites;
+        this.calls = calls;
+    }
 
     /// <summary>Call once per drawn frame: shared text sizes are measured again on the next one.</summary>
     public void NewFrame() => pass++;
@@ -66,14 +78,14 @@ internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls
             }
 
             DrawOutlined(font, run.text, new Vector2(x, y), size, label);
-            x += Raylib.MeasureTextEx(font, run.text, size, Spacing).X;
+            x += font.Measure(run.text, size, Spacing);
         }
     }
 
-    private Font FontOf(Label label) => label.bold ? fonts.Bold : fonts.Regular;
+    private FontGlyphs FontOf(Label label) => label.bold ? bold : regular;
 
     // How much a label must shrink to fit its box: its widest line across, its lines (or its one line) down.
-    private static float Fit(Font font, Label label, Rectangle rect, float size)
+    private static float Fit(FontGlyphs font, Label label, Rectangle rect, float size)
     {
         if (!label.text.Contains('\n'))
         {
@@ -84,7 +96,7 @@ internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls
         var lines = 0;
         foreach (var line in label.text.Split('\n'))
         {
-            widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, Spacing).X);
+            widest = MathF.Max(widest, font.Measure(line, size, Spacing));
             lines++;
         }
 
@@ -114,14 +126,14 @@ internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls
         return fit;
     }
 
-    private void DrawLines(Font font, Label label, string[] lines, Rectangle rect, float size)
+    private void DrawLines(FontGlyphs font, Label label, string[] lines, Rectangle rect, float size)
     {
         var lineHeight = size * LineHeight;
         var total = lineHeight * lines.Length;
         var y = rect.Y + (rect.Height - total) / 2;
         foreach (var line in lines)
         {
-            var w = Raylib.MeasureTextEx(font, line, size, Spacing).X;
+            var w = font.Measure(line, size, Spacing);
             var x = label.alignment switch
             {
                 TextAlign.Left => rect.X,
@@ -151,7 +163,7 @@ internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls
 
     private static int Copies(float radius) => Math.Max(MinCopies, (int)MathF.Ceiling(MathF.Tau * radius / CopyGap));
 
-    private void DrawOutlined(Font font, string text, Vector2 at, float size, Label label)
+    private void DrawOutlined(FontGlyphs font, string text, Vector2 at, float size, Label label)
     {
         if (HasOutline(label))
         {
@@ -161,20 +173,20 @@ internal sealed class TextPainter(FontBook fonts, SpriteCache sprites, DrawCalls
             for (var i = 0; i < copies; i++)
             {
                 var angle = i * MathF.Tau / copies;
-                calls.Text(font, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, size, Spacing, outline);
+                font.Draw(calls, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, size, Spacing, outline);
             }
         }
 
-        calls.Text(font, text, at, size, Spacing, SceneRenderer.ToRl(label.color));
+        font.Draw(calls, text, at, size, Spacing, SceneRenderer.ToRl(label.color));
     }
 
-    private static float MeasureRuns(Font font, IReadOnlyList<TextRun> runs, float size)
+    private static float MeasureRuns(FontGlyphs font, IReadOnlyList<TextRun> runs, float size)
     {
         var width = 0f;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            width += run.spriteKey != null ? size * IconScale : Raylib.MeasureTextEx(font, run.text, size, Spacing).X;
+            width += run.spriteKey != null ? size * IconScale : font.Measure(run.text, size, Spacing);
         }
 
         return width;
