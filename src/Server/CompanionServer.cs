@@ -21,15 +21,33 @@ public static class CompanionServer
 
     private const long BodyLimit = 4 * LoginEndpoint.MaxBodyBytes;
 
+    /// <summary>
+    /// A server inside the game builds only what it serves with: Kestrel and routing, no configuration files,
+    /// variables or default log providers, which cost the game's process memory for settings nobody makes there.
+    /// </summary>
+    private static WebApplicationBuilder CreateBuilder(bool standalone)
+    {
+        var hostOptions = new WebApplicationOptions
+        {
+            ApplicationName = typeof(CompanionServer).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+        };
+        if (standalone)
+        {
+            return WebApplication.CreateSlimBuilder(hostOptions);
+        }
+
+        var builder = WebApplication.CreateEmptyBuilder(hostOptions);
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
+        return builder;
+    }
+
     private static async Task<RunningServer> StartOnPoolAsync(ServerOptions options, CancellationToken ct)
     {
         Directory.CreateDirectory(options.DataDir);
 
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
-        {
-            ApplicationName = typeof(CompanionServer).Assembly.GetName().Name,
-            ContentRootPath = AppContext.BaseDirectory,
-        });
+        var builder = CreateBuilder(options.Standalone);
         builder.WebHost.UseUrls(options.Urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -38,8 +56,8 @@ public static class CompanionServer
             // count for a chunked body runs ahead of the bytes handed out, so it gets some slack.
             kestrel.Limits.MaxRequestBodySize = BodyLimit;
         });
-        ServerLogging.Configure(builder.Logging, options.LoggerProvider);
-        if (!options.HandleConsoleSignals)
+        ServerLogging.Configure(builder.Logging, options.LoggerProvider, options.Standalone);
+        if (!options.Standalone)
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         }

@@ -34,6 +34,9 @@ public sealed class ServerOptions
     /// <summary>Receives the server's log; when not set, the log goes to standard error.</summary>
     public ILoggerProvider? LoggerProvider { get; init; }
 
-    /// <summary>Whether Ctrl+C and SIGTERM stop the server; only a standalone process should take them.</summary>
-    public bool HandleConsoleSignals { get; init; }
+    /// <summary>
+    /// Whether the server is a process of its own: Ctrl+C and SIGTERM stop it, and it reads ASP.NET Core's usual
+    /// configuration (appsettings.json, ASPNETCORE_ and DOTNET_ variables). A server inside the game takes neither.
+    /// </summary>
+    public bool Standalone { get; init; }
 }

@@ -18,7 +18,7 @@ public sealed class CommandLineTests
 
         Assert.Null(error);
         Assert.NotNull(options);
-        Assert.Equal((urls, token, true), (options.Urls, options.Token, options.HandleConsoleSignals));
+        Assert.Equal((urls, token, true), (options.Urls, options.Token, options.Standalone));
         Assert.Equal(dataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tilebloom", "server"), options.DataDir);
     }
 

@@ -41,6 +41,18 @@ public sealed class ServerProgramTests(PostgresCluster cluster)
         Directory.Delete(dataDir, recursive: true);
     }
 
+    [Fact]
+    public async Task It_takes_the_usual_asp_net_core_settings_from_its_environment()
+    {
+        string dataDir = NewDataDir();
+        // A time stamp format of quoted text only: every line starts with that text.
+        const string stamp = "set from the environment ";
+        await using var server = ServerProcess.Launch(["--urls", "http://127.0.0.1:0", "--data-dir", dataDir], new Dictionary<string, string> { ["Logging__Console__FormatterOptions__TimestampFormat"] = $"'{stamp}'" });
+
+        await WaitForAsync(() => server.Errors.Any(l => l.StartsWith(stamp, StringComparison.Ordinal) && l.Contains("listening on", StringComparison.Ordinal)), server);
+        Directory.Delete(dataDir, recursive: true);
+    }
+
     [PostgresFact]
     public async Task Two_server_processes_on_one_postgres_are_one_world_and_the_page_lists_everyone()
     {

@@ -59,7 +59,7 @@ internal static class CommandLine
             Token = values.GetValueOrDefault("--token") ?? NonEmpty(environment(TokenVariable)) ?? ServerOptions.ShippedToken,
             Database = values.GetValueOrDefault("--database") ?? NonEmpty(environment(DatabaseVariable)),
             RateLimit = new RateLimitSettings(perSecond, Math.Max(burst, 1)),
-            HandleConsoleSignals = true,
+            Standalone = true,
         };
     }
 
