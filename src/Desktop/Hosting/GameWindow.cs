@@ -38,6 +38,7 @@ public sealed class GameWindow : IAsyncDisposable
     private DiskCache? cache;
     private Task booting = Task.CompletedTask;
     private bool firstFrameDrawn;
+    private readonly SceneSettling settling = new();
     private bool wasFocused = true;
 
     private TextWriter answers = Console.Out;
@@ -323,6 +324,8 @@ public sealed class GameWindow : IAsyncDisposable
             firstFrameDrawn = true;
             startup.AfterFirstFrame();
         }
+
+        settling.AfterFrame();
     }
 
     private void TakeFinalScreenshot()

@@ -18,9 +18,26 @@ internal static unsafe class NativeHeap
     /// <summary>Fixes the threshold where the C library is glibc; elsewhere nothing changes.</summary>
     public static void KeepLargeBlocksMapped()
     {
-        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt))
+        if (Glibc("mallopt") is { } mallopt)
         {
             ((delegate* unmanaged<int, int, int>)mallopt)(MmapThresholdOption, LargeBlockBytes);
         }
     }
+
+    /// <summary>
+    /// Hands the whole free pages inside glibc's heaps back to the system (freed blocks between live ones stay
+    /// resident otherwise); elsewhere nothing happens.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (Glibc("malloc_trim") is { } trim)
+        {
+            ((delegate* unmanaged<nuint, int>)trim)(0);
+        }
+    }
+
+    private static nint? Glibc(string export) =>
+        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, export, out var address)
+            ? address
+            : null;
 }
