@@ -9,7 +9,7 @@ public class SpriteCacheTests
     private readonly List<(int width, int height)> uploads = [];
     private readonly List<uint> unloaded = [];
 
-    private SpriteCache NewCache(long budget = SpriteCache.DefaultBudgetBytes) => new(Upload, t => unloaded.Add(t.Id), budgetBytes: budget);
+    private SpriteCache NewCache(long budget = SpriteCache.DefaultBudgetBytes) => new(Upload, t => unloaded.Add(t.Id), budgetBytes: () => budget);
 
     [Fact]
     public void Past_the_budget_the_longest_unused_textures_go_but_never_one_of_this_frame()
@@ -74,6 +74,13 @@ public class SpriteCacheTests
         Assert.NotEqual(full.Id, cache.Get(key, width, height).Id);
         Assert.Equal(2, uploads.Count);
     }
+
+    [Theory]
+    [InlineData(540, 960, SpriteCache.DefaultBudgetBytes)]
+    [InlineData(300, 400, SpriteCache.DefaultBudgetBytes)]
+    [InlineData(1920, 1080, 6L * 4 * 1920 * 1080)]
+    public void A_larger_window_keeps_as_many_screens_of_pixels(int width, int height, long budget) =>
+        Assert.Equal(budget, SpriteCache.WindowBudget(width, height));
 
     [Fact]
     public void Collected_misses_are_painted_together_once_each()

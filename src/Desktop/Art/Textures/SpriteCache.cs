@@ -16,8 +16,11 @@ namespace Tilebloom.Desktop.Art.Textures;
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
-    /// <summary>Texture bytes kept before the least recently used are let go.</summary>
+    /// <summary>Texture bytes kept before the least recently used are let go, in the game's own 540 × 960 window.</summary>
     public const long DefaultBudgetBytes = 12L * 1024 * 1024;
+
+    // A backdrop and its blur fill the window each: a larger window keeps as many screens' worth of pixels.
+    private const long ScreensKept = DefaultBudgetBytes / (4L * 540 * 960);
 
     /// <summary>Frames running a size must be asked for before it is painted rather than drawn from a larger one.</summary>
     public const int SettleFrames = 6;
@@ -31,7 +34,7 @@ public sealed class SpriteCache : IDisposable
     private readonly Dictionary<(string key, int width, int height), Entry> textures = [];
     private readonly Dictionary<string, List<Entry>> sizesOf = [];
     private readonly Dictionary<(string key, int width, int height), Streak> borrowed = [];
-    private readonly long budgetBytes;
+    private readonly Func<long> budgetBytes;
     private long frame;
     private readonly Func<SpritePixels, Texture2D> upload;
     private readonly Action<Texture2D> unload;
@@ -39,17 +42,20 @@ public sealed class SpriteCache : IDisposable
 
     /// <summary>A cache uploading to the GPU; needs raylib's window to be open.</summary>
     public SpriteCache(DiskCache store)
-        : this(TextureUpload.ToTexture, Raylib.UnloadTexture, store)
+        : this(TextureUpload.ToTexture, Raylib.UnloadTexture, store, () => WindowBudget(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
     {
     }
 
-    internal SpriteCache(Func<SpritePixels, Texture2D> upload, Action<Texture2D> unload, DiskCache? store = null, long budgetBytes = DefaultBudgetBytes)
+    internal SpriteCache(Func<SpritePixels, Texture2D> upload, Action<Texture2D> unload, DiskCache? store = null, Func<long>? budgetBytes = null)
     {
         this.upload = upload;
         this.unload = unload;
         this.store = store ?? DiskCache.None;
-        this.budgetBytes = budgetBytes;
+        this.budgetBytes = budgetBytes ?? (() => DefaultBudgetBytes);
     }
+
+    /// <summary>The budget for a window of this many pixels: never below the default.</summary>
+    internal static long WindowBudget(int width, int height) => Math.Max(DefaultBudgetBytes, ScreensKept * 4L * width * height);
 
     public int Count => textures.Count;
 
@@ -226,19 +232,20 @@ public sealed class SpriteCache : IDisposable
 
         sizes.Add(entry);
         Bytes += entry.bytes;
-        if (Bytes > budgetBytes)
+        var budget = budgetBytes();
+        if (Bytes > budget)
         {
-            LetGoOfTheOldest();
+            LetGoOfTheOldest(budget);
         }
     }
 
     // Down to three quarters of the budget, oldest first, never a texture of the current frame.
-    private void LetGoOfTheOldest()
+    private void LetGoOfTheOldest(long budget)
     {
         var candidates = textures.Where(pair => pair.Value.lastUsed < frame).OrderBy(pair => pair.Value.lastUsed).ToList();
         foreach (var (slot, entry) in candidates)
         {
-            if (Bytes <= budgetBytes * 3 / 4)
+            if (Bytes <= budget * 3 / 4)
             {
                 break;
             }
