@@ -124,6 +124,8 @@ public sealed class BakedFont
                     return null;
                 }
 
+                var glyphRecs = new ReadOnlySpan<Rectangle>(recs, GlyphCount).ToArray();
+                var height = UsedHeight(glyphRecs, atlas.Height);
                 var table = new (int, int, int, int)[GlyphCount];
                 for (var i = 0; i < GlyphCount; i++)
                 {
@@ -134,10 +136,10 @@ public sealed class BakedFont
                 {
                     Size = size,
                     AtlasWidth = atlas.Width,
-                    AtlasHeight = atlas.Height,
-                    Recs = new ReadOnlySpan<Rectangle>(recs, GlyphCount).ToArray(),
+                    AtlasHeight = height,
+                    Recs = glyphRecs,
                     Glyphs = table,
-                    Atlas = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).ToArray(),
+                    Atlas = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * 2).ToArray(),
                 };
             }
             finally
@@ -147,6 +149,21 @@ public sealed class BakedFont
                 Raylib.UnloadFontData(glyphs, GlyphCount);
             }
         }
+    }
+
+    // raylib's atlas is square, a power of two, and its rows of glyphs fill little more than half of it: the empty
+    // rows below the last are cut, down to a multiple of 64 so that the first six mip levels halve it exactly.
+    private const int RowsStep = 64;
+
+    internal static int UsedHeight(ReadOnlySpan<Rectangle> recs, int atlasHeight)
+    {
+        var bottom = 0f;
+        foreach (var rec in recs)
+        {
+            bottom = MathF.Max(bottom, rec.Y + rec.Height + Padding);
+        }
+
+        return Math.Min(atlasHeight, (int)MathF.Ceiling(bottom / RowsStep) * RowsStep);
     }
 
     /// <summary>Uploads the atlas and hands raylib a font it can draw and later unload (its tables in raylib's own memory).</summary>
