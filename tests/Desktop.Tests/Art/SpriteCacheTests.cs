@@ -83,6 +83,16 @@ public class SpriteCacheTests
         Assert.Equal(budget, SpriteCache.WindowBudget(width, height));
 
     [Fact]
+    public void A_gradient_is_painted_a_quarter_of_its_drawn_size_and_counted_as_painted()
+    {
+        using var cache = NewCache();
+        var dim = cache.Get("UI/Blur", 540, 960);
+        Assert.Equal((SizeBuckets.Up(540) / 4, SizeBuckets.Up(960) / 4), (dim.Width, dim.Height));
+        Assert.Equal(4L * dim.Width * dim.Height, cache.Bytes);
+        Assert.Equal(dim.Id, cache.Get("UI/Blur", 540, 960).Id);
+    }
+
+    [Fact]
     public void Collected_misses_are_painted_together_once_each()
     {
         using var cache = NewCache();

@@ -20,6 +20,9 @@ public static class SpritePainters
     public static (int width, int height) NativeSize(string key) =>
         Art.TryGetValue(key, out var art) ? (art.NativeWidth, art.NativeHeight) : (128, 128);
 
+    /// <summary>How many times smaller than drawn the sprite's texture is painted (1 for unknown keys).</summary>
+    public static int Reduction(string key) => Art.TryGetValue(key, out var art) ? art.Reduction : 1;
+
     /// <summary>Paints the sprite over the whole canvas; false (and a placeholder) when the key is unknown.</summary>
     public static bool TryPaint(string key, Canvas canvas)
     {
@@ -57,8 +60,9 @@ public static class SpritePainters
         art["UI/Tick"] = SpriteArt.Square(Cards.Tick, 64);
         art["UI/BarSlot"] = SpriteArt.Square(Cards.BarSlot);
         art["UI/Bar"] = new SpriteArt(Cards.Bar, 1000, 170);
-        art["UI/Blur"] = new SpriteArt(Cards.Blur, 64, 64);
-        art["UI/Backdrop"] = new SpriteArt(Cards.Backdrop, 64, 64);
+        // Full-screen radial gradients: a quarter of the size each way is a sixteenth of the memory.
+        art["UI/Blur"] = new SpriteArt(Cards.Blur, 64, 64, Reduction: 4);
+        art["UI/Backdrop"] = new SpriteArt(Cards.Backdrop, 64, 64, Reduction: 4);
         art["UI/ProgressBack"] = new SpriteArt(Cards.ProgressBack, 600, 48);
         art["UI/ProgressFill"] = new SpriteArt(Cards.ProgressFill, 600, 48);
         art["UI/Star"] = SpriteArt.Square(RewardIcons.UiStar);

@@ -45,7 +45,8 @@ public sealed class FirstFrameSprites
     public bool TryTake((string key, int width, int height) slot, out SpritePixels pixels)
     {
         var found = read.Remove(slot, out var rgba);
-        pixels = found ? new SpritePixels(slot.width, slot.height, rgba!) : default;
+        var (width, height) = SpriteCache.PaintedSize(slot);
+        pixels = found ? new SpritePixels(width, height, rgba!) : default;
         return found;
     }
 

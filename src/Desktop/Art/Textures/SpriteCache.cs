@@ -128,9 +128,10 @@ public sealed class SpriteCache : IDisposable
             return stored;
         }
 
-        var canvas = new Canvas(slot.width, slot.height);
+        var (width, height) = PaintedSize(slot);
+        var canvas = new Canvas(width, height);
         SpritePainters.TryPaint(slot.key, canvas);
-        var painted = new SpritePixels(slot.width, slot.height, canvas.ToRgba8());
+        var painted = new SpritePixels(width, height, canvas.ToRgba8());
         store.Write(StoreKey(slot), painted.Rgba);
         return painted;
     }
@@ -138,9 +139,17 @@ public sealed class SpriteCache : IDisposable
     /// <summary>The sprite's pixels as this build stored them, if it did.</summary>
     internal static bool TryReadStored(DiskCache store, (string key, int width, int height) slot, out SpritePixels pixels)
     {
-        var found = store.TryRead(StoreKey(slot), out var rgba) && rgba.Length == 4 * slot.width * slot.height;
-        pixels = found ? new SpritePixels(slot.width, slot.height, rgba) : default;
+        var (width, height) = PaintedSize(slot);
+        var found = store.TryRead(StoreKey(slot), out var rgba) && rgba.Length == 4 * width * height;
+        pixels = found ? new SpritePixels(width, height, rgba) : default;
         return found;
+    }
+
+    /// <summary>The size the slot's texture is painted at: smaller than it is drawn for art without edges.</summary>
+    internal static (int width, int height) PaintedSize((string key, int width, int height) slot)
+    {
+        var reduction = SpritePainters.Reduction(slot.key);
+        return (Math.Max(1, slot.width / reduction), Math.Max(1, slot.height / reduction));
     }
 
     private static string StoreKey((string key, int width, int height) slot) => $"sprite {slot.key} {slot.width}x{slot.height}";
@@ -223,7 +232,7 @@ public sealed class SpriteCache : IDisposable
 
     private void Add((string key, int width, int height) slot, Texture2D texture)
     {
-        var entry = new Entry(slot, texture, 4L * slot.width * slot.height) { lastUsed = frame };
+        var entry = new Entry(slot, texture, 4L * texture.Width * texture.Height) { lastUsed = frame };
         textures[slot] = entry;
         if (!sizesOf.TryGetValue(slot.key, out var sizes))
         {
