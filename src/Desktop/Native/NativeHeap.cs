@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tilebloom.Desktop.Native;
 
 /// <summary>
@@ -15,12 +13,16 @@ internal static unsafe class NativeHeap
     // glibc's own starting threshold.
     private const int LargeBlockBytes = 128 * 1024;
 
+    // Looked up once: the trim runs every few seconds.
+    private static readonly delegate* unmanaged<int, int, int> Mallopt = (delegate* unmanaged<int, int, int>)Glibc.Export("mallopt");
+    private static readonly delegate* unmanaged<nuint, int> MallocTrim = (delegate* unmanaged<nuint, int>)Glibc.Export("malloc_trim");
+
     /// <summary>Fixes the threshold where the C library is glibc; elsewhere nothing changes.</summary>
     public static void KeepLargeBlocksMapped()
     {
-        if (Glibc("mallopt") is { } mallopt)
+        if (Mallopt != null)
         {
-            ((delegate* unmanaged<int, int, int>)mallopt)(MmapThresholdOption, LargeBlockBytes);
+            Mallopt(MmapThresholdOption, LargeBlockBytes);
         }
     }
 
@@ -30,14 +32,9 @@ internal static unsafe class NativeHeap
     /// </summary>
     public static void GiveBackFreePages()
     {
-        if (Glibc("malloc_trim") is { } trim)
+        if (MallocTrim != null)
         {
-            ((delegate* unmanaged<nuint, int>)trim)(0);
+            MallocTrim(0);
         }
     }
-
-    private static nint? Glibc(string export) =>
-        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, export, out var address)
-            ? address
-            : null;
 }

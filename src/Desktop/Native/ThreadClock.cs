@@ -11,7 +11,7 @@ internal static unsafe class ThreadClock
 {
     private const int ThreadCpuTimeClock = 3;
 
-    private static readonly delegate* unmanaged<int, TimeSpec*, int> ClockGetTime = Find();
+    private static readonly delegate* unmanaged<int, TimeSpec*, int> ClockGetTime = (delegate* unmanaged<int, TimeSpec*, int>)Glibc.Export("clock_gettime");
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
@@ -33,9 +33,4 @@ internal static unsafe class ThreadClock
 
         return TimeSpan.FromSeconds(time.seconds) + TimeSpan.FromTicks(time.nanoseconds / 100);
     }
-
-    private static delegate* unmanaged<int, TimeSpec*, int> Find() =>
-        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "clock_gettime", out var export)
-            ? (delegate* unmanaged<int, TimeSpec*, int>)export
-            : null;
 }
