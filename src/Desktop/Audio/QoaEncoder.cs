@@ -20,11 +20,7 @@ public static class QoaEncoder
             throw new ArgumentException("a loop needs samples", nameof(samples));
         }
 
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < pcm.Length; i++)
-        {
-            pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
-        }
+        var pcm = Synth.ToPcm16(samples);
 
         // The predictor settles within a frame, so the last two give the state the tail leaves behind.
         var predictor = Qoa.Predictor.Start;

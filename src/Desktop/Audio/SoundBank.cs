@@ -8,14 +8,15 @@ namespace Tilebloom.Desktop.Audio;
 
 /// <summary>
 /// The game's speakers: synthesizes every clip (on workers, from the start) and music track (on a worker, once
-/// the first frame is drawn), or reads them back from the disk cache, loads them into raylib as they are ready
-/// and plays the commands the game's audio sources send. A clip asked for before it is ready is not heard.
+/// the first frame is drawn), or reads them back from the disk cache, and plays the commands the game's audio
+/// sources send. A clip waits as 16-bit mono until it is first played and only then goes into raylib, which keeps
+/// every sound at the device's format (float stereo, four times the bytes): most sessions never play half the
+/// clips. A clip asked for before the workers have made it is not heard.
 /// Without an audio device it stays silent, says so once in the log, and accepts every command as a no-op.
 /// </summary>
 public sealed class SoundBank : IDisposable
 {
     private const int VoicesPerClip = 4;
-    private const int ClipsPerFrame = 2;
 
     private readonly Dictionary<string, Sound[]> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> nextVoice = new(StringComparer.Ordinal);
@@ -24,8 +25,8 @@ public sealed class SoundBank : IDisposable
     private readonly List<AudioSource> gone = [];
     private readonly bool ownsDevice;
     private readonly Task? clipSamples;
-    private (string name, float[] samples)[] madeClips = [];
-    private Dictionary<string, float[]>? unloaded;
+    private (string name, short[] samples)[] madeClips = [];
+    private Dictionary<string, short[]>? unplayed;
 
     private AudioCommand? pendingMusic;
     private bool pendingPaused;
@@ -40,7 +41,7 @@ public sealed class SoundBank : IDisposable
             clipSamples = Task.Run(() =>
             {
                 var clock = System.Diagnostics.Stopwatch.StartNew();
-                madeClips = ClipSynth.Names.AsParallel().Select(name => (name, samples: ClipSamples(name, cache))).ToArray();
+                madeClips = ClipSynth.Names.AsParallel().Select(name => (name, samples: Synth.ToPcm16(ClipSamples(name, cache)))).ToArray();
                 SynthesisTime = clock.Elapsed;
             });
         }
@@ -51,13 +52,11 @@ public sealed class SoundBank : IDisposable
     /// <summary>How long making (or reading back) the sound effects took on the workers; zero until they are done.</summary>
     public TimeSpan SynthesisTime { get; private set; }
 
-    /// <summary>True once every clip is loaded (or could not be made).</summary>
-    public bool ClipsReady { get; private set; }
+    /// <summary>How many clips have been played, and so are held by raylib.</summary>
+    public int ClipCount => clips.Count;
 
     /// <summary>How long rendering the music took on its worker; zero until it is done.</summary>
     public TimeSpan MusicRenderTime => music?.RenderTime ?? TimeSpan.Zero;
-
-    public int ClipCount => clips.Count;
 
     public int TrackCount => music?.Count ?? 0;
 
@@ -181,7 +180,6 @@ public sealed class SoundBank : IDisposable
             return;
         }
 
-        TryLoadClips(ClipsPerFrame);
         music.BeginPreparing();
         if (music.TryFinishLoading() && pendingMusic is { } waiting)
         {
@@ -227,47 +225,32 @@ public sealed class SoundBank : IDisposable
         return samples;
     }
 
-    /// <summary>
-    /// Loads clips the workers have made into raylib, at most so many a call (a clip asked for is loaded at once),
-    /// so the first frames are not held up by all of them; true once every clip is loaded (or could not be made).
-    /// </summary>
-    public bool TryLoadClips(int atMost = int.MaxValue)
+    /// <summary>True once the workers have made every clip (or have failed to, which is logged once).</summary>
+    public bool ClipsMade()
     {
-        if (ClipsReady)
+        if (unplayed != null)
         {
             return true;
         }
 
-        if (unloaded == null)
+        if (clipSamples is not { IsCompleted: true } made)
         {
-            if (clipSamples is not { IsCompleted: true } made)
-            {
-                return false;
-            }
-
-            if (!made.IsCompletedSuccessfully)
-            {
-                Log.Error("the sound effects could not be made: " + made.Exception?.GetBaseException().Message);
-                ClipsReady = true;
-                return true;
-            }
-
-            unloaded = madeClips.ToDictionary(clip => clip.name, clip => clip.samples, StringComparer.Ordinal);
-            madeClips = [];
+            return false;
         }
 
-        foreach (var name in unloaded.Keys.Take(atMost).ToList())
+        if (!made.IsCompletedSuccessfully)
         {
-            LoadClip(name);
+            Log.Error("the sound effects could not be made: " + made.Exception?.GetBaseException().Message);
         }
 
-        ClipsReady = unloaded.Count == 0;
-        return ClipsReady;
+        unplayed = madeClips.ToDictionary(clip => clip.name, clip => clip.samples, StringComparer.Ordinal);
+        madeClips = [];
+        return true;
     }
 
     private void LoadClip(string name)
     {
-        if (unloaded == null || !unloaded.Remove(name, out var samples))
+        if (!ClipsMade() || !unplayed!.Remove(name, out var samples))
         {
             return;
         }
@@ -308,7 +291,6 @@ public sealed class SoundBank : IDisposable
             return;
         }
 
-        TryLoadClips(0);
         LoadClip(name);
         if (!clips.TryGetValue(name, out var voices))
         {
@@ -393,15 +375,15 @@ public sealed class SoundBank : IDisposable
         current.track?.Pause(pause);
     }
 
-    private static unsafe Sound LoadSound(float[] samples)
+    private static unsafe Sound LoadSound(short[] samples)
     {
-        fixed (float* data = samples)
+        fixed (short* data = samples)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)samples.Length,
                 SampleRate = Synth.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = data,
             };

@@ -21,6 +21,18 @@ public static class Synth
 
     public static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
 
+    /// <summary>The samples as 16-bit PCM, rounded and clipped: a quarter of the bytes a device-format copy takes.</summary>
+    public static short[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+        }
+
+        return pcm;
+    }
+
     public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
     /// <summary>

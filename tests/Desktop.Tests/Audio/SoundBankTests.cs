@@ -35,13 +35,25 @@ public class SoundBankTests
     /// The real device path, on ALSA's null device so it runs on machines without a sound card. The null device
     /// swallows short effects at once, so only the streamed music is checked for its playing state: one song at
     /// a time, one asked for before the music is ready starts once it is, and none plays for a source whose object is gone.
+    /// A clip goes into raylib when it is first played, once.
     /// </summary>
     [Fact]
     public void With_a_device_every_clip_and_track_loads_and_plays()
     {
         using var bank = OpenOnNullDevice();
-        Assert.True(SpinWait.SpinUntil(() => bank.TryLoadClips(), TimeSpan.FromSeconds(60)), "the clips were never made");
-        Assert.Equal(ClipSynth.Names.Count, bank.ClipCount);
+        Assert.True(SpinWait.SpinUntil(bank.ClipsMade, TimeSpan.FromSeconds(60)), "the clips were never made");
+        bank.Update();
+        Assert.Equal(0, bank.ClipCount);
+        var player = new SceneObject("Player").AddComponent<AudioSource>();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var name in ClipSynth.Names)
+            {
+                bank.Handle(new AudioCommand(player, AudioCommandKind.PlayOneShot, new AudioClip(name), 1, 0.5f));
+            }
+
+            Assert.Equal(ClipSynth.Names.Count, bank.ClipCount);
+        }
 
         // the music renders on a worker: a track asked for at once starts when it is ready
         var music = new SceneObject("Camera").AddComponent<AudioSource>();
