@@ -12,7 +12,7 @@ internal sealed unsafe class MusicTrack : IDisposable
 {
     // Each of the stream's two buffers holds one chunk. Larger than any device period, so raylib never pads a
     // chunk with silence; 190 ms only delays a start by what the device itself buffers, since both are filled at once.
-    private const int ChunkFrames = 8192;
+    internal const int ChunkFrames = 8192;
 
     private readonly byte* image;
     private readonly QoaDecoder decoder;
@@ -81,7 +81,9 @@ internal sealed unsafe class MusicTrack : IDisposable
     /// <summary>Refills whichever of the stream's buffers has been played; a track that does not loop stops once its end is heard.</summary>
     public void Feed()
     {
-        while (started && Raylib.IsAudioStreamProcessed(stream))
+        // At most both buffers a call: a device that plays faster than real time (ALSA's null output) would
+        // otherwise keep this loop decoding for as long as it keeps up, and the frame with it.
+        for (var refills = 0; refills < 2 && started && Raylib.IsAudioStreamProcessed(stream); refills++)
         {
             // The end went into one buffer and silence into the other: once that buffer is played too, the end was heard.
             if (silentChunks == 2)

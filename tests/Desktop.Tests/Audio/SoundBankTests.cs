@@ -93,6 +93,37 @@ public class SoundBankTests
         Assert.False(bank.IsPlaying(nextCamera));
     }
 
+    /// <summary>
+    /// The null device plays faster than real time, as a device may while it catches up: a frame must still not be
+    /// held. One feed fills at most the stream's two buffers, so a song of forty chunks takes twenty feeds to be heard
+    /// out. High pitch drains the buffers faster still; three songs, since one feed that loops on is a matter of luck.
+    /// </summary>
+    [Fact]
+    public void One_feed_fills_at_most_the_two_buffers_however_fast_the_device_plays()
+    {
+        using var bank = OpenOnNullDevice();
+        const int chunks = 40;
+        var song = new float[chunks * MusicTrack.ChunkFrames];
+        for (var i = 0; i < song.Length; i++)
+        {
+            song[i] = 0.3f * MathF.Sin(i * 0.05f);
+        }
+
+        using var track = new MusicTrack(QoaEncoder.EncodeLoop(song));
+        for (var round = 0; round < 3; round++)
+        {
+            track.Play(8, 1, looping: false);
+            var feeds = 0;
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                track.Feed();
+                feeds++;
+                return !track.IsPlaying;
+            }, TimeSpan.FromSeconds(60)), "the song was never heard out");
+            Assert.True(feeds >= chunks / 2, $"{chunks} chunks went through {feeds} feeds");
+        }
+    }
+
     [Fact]
     public void The_music_loads_while_nothing_asks_for_it()
     {
