@@ -78,7 +78,7 @@ public class SpriteCacheTests
     [Theory]
     [InlineData(540, 960, SpriteCache.DefaultBudgetBytes)]
     [InlineData(300, 400, SpriteCache.DefaultBudgetBytes)]
-    [InlineData(1920, 1080, 6L * 4 * 1920 * 1080)]
+    [InlineData(1920, 1080, 4L * 4 * 1920 * 1080)]
     public void A_larger_window_keeps_as_many_screens_of_pixels(int width, int height, long budget) =>
         Assert.Equal(budget, SpriteCache.WindowBudget(width, height));
 
