@@ -21,7 +21,8 @@ public sealed class RateLimitTests
             if (reply.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 Assert.InRange(int.Parse(reply.Headers.GetValues("Retry-After").Single(), System.Globalization.CultureInfo.InvariantCulture), 1, 5);
-                Assert.Contains("\"error\":", await reply.Content.ReadAsStringAsync());
+                Assert.Equal("application/json; charset=utf-8", reply.Content.Headers.ContentType?.ToString());
+                Assert.Equal("""{"error":"too many requests from this address; try again later"}""", await reply.Content.ReadAsStringAsync());
             }
         }
         using var other = await GetFromAsync(server, "203.0.113.6", TimePath);
