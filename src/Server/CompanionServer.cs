@@ -22,7 +22,7 @@ public static class CompanionServer
     private const long BodyLimit = 4 * LoginEndpoint.MaxBodyBytes;
 
     /// <summary>
-    /// A server inside the game builds only what it serves with: Kestrel and routing, no configuration files,
+    /// A server inside the game builds only what it serves with: Kestrel and its own paths, no configuration files,
     /// variables or default log providers, which cost the game's process memory for settings nobody makes there.
     /// </summary>
     private static WebApplicationBuilder CreateBuilder(bool standalone)
@@ -39,7 +39,6 @@ public static class CompanionServer
 
         var builder = WebApplication.CreateEmptyBuilder(hostOptions);
         builder.WebHost.UseKestrelCore();
-        builder.Services.AddRoutingCore();
         return builder;
     }
 
@@ -92,7 +91,7 @@ public static class CompanionServer
             // Open the database and the config now, so a broken one is reported at start, not at the first request.
             store = await PlayerStores.OpenAsync(options.Database, options.DataDir, app.Services.GetRequiredService<ILogger<IPlayerStore>>(), ct);
             app.Services.GetRequiredService<RemoteConfigFile>().Reply();
-            GameEndpoints.Map(app, options.Token, store);
+            app.Run(GameEndpoints.Map(app.Services, options.Token, store).AnswerAsync);
             await app.StartAsync(ct);
         }
         catch

@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Mvc;
 using Tilebloom.Server.Players;
 using Tilebloom.Server.RemoteConfig;
 using Tilebloom.Server.Web;
@@ -8,13 +7,19 @@ namespace Tilebloom.Server.Endpoints;
 
 internal static class GameEndpoints
 {
-    public static void Map(IEndpointRouteBuilder app, string token, IPlayerStore store)
+    public static PathRouter Map(IServiceProvider services, string token, IPlayerStore store)
     {
-        app.MapGet("/", (HttpContext context, [FromServices] TimeProvider clock, CancellationToken ct) => LeaderboardEndpoint.Handle(context, store, clock, ct));
-        var guarded = app.MapGroup("").AddEndpointFilter(new TokenFilter(token));
-        guarded.MapPost(Routes.Login, (HttpRequest request, CancellationToken ct) => LoginEndpoint.Handle(request, store, ct));
-        guarded.MapGet(Routes.TopList, (string column, string limit, string uid, CancellationToken ct) => TopListEndpoint.Handle(column, limit, uid, store, ct));
-        guarded.MapGet(Routes.Time, TimeEndpoint.Handle);
-        guarded.MapGet(Routes.RemoteConfig, ([FromServices] RemoteConfigFile file) => Results.Bytes(file.Reply(), "application/json"));
+        var clock = services.GetRequiredService<TimeProvider>();
+        var config = services.GetRequiredService<RemoteConfigFile>();
+        var guard = new TokenGuard(token);
+        var router = new PathRouter();
+
+        router.MapGet("/", context => LeaderboardEndpoint.Handle(context, store, clock, context.RequestAborted));
+        router.MapPost(Routes.Login, guard.Around(context => LoginEndpoint.Handle(context.Request, store, context.RequestAborted)));
+        router.MapGet(Routes.TopList, guard.Around(context => TopListEndpoint.Handle(
+            PathRouter.Value(context, "column"), PathRouter.Value(context, "limit"), PathRouter.Value(context, "uid"), store, context.RequestAborted)));
+        router.MapGet(Routes.Time, guard.Around(_ => Task.FromResult(TimeEndpoint.Handle(clock))));
+        router.MapGet(Routes.RemoteConfig, guard.Around(_ => Task.FromResult(Results.Bytes(config.Reply(), "application/json"))));
+        return router;
     }
 }

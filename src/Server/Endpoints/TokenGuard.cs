@@ -5,14 +5,15 @@ using Tilebloom.Server.Wire;
 namespace Tilebloom.Server.Endpoints;
 
 /// <summary>Answers 404, exactly as an unknown path would, unless the path ends with the access token.</summary>
-internal sealed class TokenFilter(string token) : IEndpointFilter
+internal sealed class TokenGuard(string token)
 {
+    private static readonly Task<IResult> NotFound = Task.FromResult(Results.NotFound());
+
     private readonly byte[] expected = Encoding.UTF8.GetBytes(token);
 
-    public ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next) =>
-        Matches(context.HttpContext.Request.RouteValues[Routes.TokenParameter] as string)
-            ? next(context)
-            : ValueTask.FromResult<object?>(Results.NotFound());
+    // The router has matched path and method by then, so a wrong method gets its 405 whatever the token.
+    public PathHandler Around(PathHandler handler) => context =>
+        Matches(context.Request.RouteValues[Routes.TokenParameter] as string) ? handler(context) : NotFound;
 
     private bool Matches(string? given) => given is not null && SameBytes(Encoding.UTF8.GetBytes(given), expected);
 
