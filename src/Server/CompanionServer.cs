@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Tilebloom.Server.Endpoints;
 using Tilebloom.Server.Hosting;
 using Tilebloom.Server.Players;
@@ -19,60 +20,60 @@ public static class CompanionServer
         return Task.Run(() => StartOnPoolAsync(options, ct), ct);
     }
 
+    /// <summary>The log category of the server's own lines.</summary>
+    internal static readonly string Name = typeof(CompanionServer).Assembly.GetName().Name!;
+
     private const long BodyLimit = 4 * LoginEndpoint.MaxBodyBytes;
-
-    /// <summary>
-    /// A server inside the game builds only what it serves with: Kestrel and its own paths, no configuration files,
-    /// variables or default log providers, which cost the game's process memory for settings nobody makes there.
-    /// </summary>
-    private static WebApplicationBuilder CreateBuilder(bool standalone)
-    {
-        var hostOptions = new WebApplicationOptions
-        {
-            ApplicationName = typeof(CompanionServer).Assembly.GetName().Name,
-            ContentRootPath = AppContext.BaseDirectory,
-        };
-        if (standalone)
-        {
-            return WebApplication.CreateSlimBuilder(hostOptions);
-        }
-
-        var builder = WebApplication.CreateEmptyBuilder(hostOptions);
-        builder.WebHost.UseKestrelCore();
-        return builder;
-    }
 
     private static async Task<RunningServer> StartOnPoolAsync(ServerOptions options, CancellationToken ct)
     {
         Directory.CreateDirectory(options.DataDir);
 
-        var builder = CreateBuilder(options.Standalone);
-        builder.WebHost.UseUrls(options.Urls);
-        builder.WebHost.ConfigureKestrel(kestrel =>
+        void AddServices(IServiceCollection services)
+        {
+            services.AddSingleton(options.Clock);
+            services.AddSingleton(s => new RemoteConfigFile(options.DataDir, s.GetRequiredService<ILogger<RemoteConfigFile>>()));
+            ClientRateLimit.AddTo(services, options.RateLimit);
+        }
+
+        void ConfigureKestrel(KestrelServerOptions kestrel)
         {
             kestrel.AddServerHeader = false;
             // A backstop only: the login reads at most its own limit and answers 413 itself. Kestrel's
             // count for a chunked body runs ahead of the bytes handed out, so it gets some slack.
             kestrel.Limits.MaxRequestBodySize = BodyLimit;
-        });
-        ServerLogging.Configure(builder.Logging, options.LoggerProvider, options.Standalone);
-        if (!options.Standalone)
-        {
-            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         }
 
-        builder.Services.AddSingleton(options.Clock);
-        builder.Services.AddSingleton(s => new RemoteConfigFile(options.DataDir, s.GetRequiredService<ILogger<RemoteConfigFile>>()));
-        ClientRateLimit.AddTo(builder.Services, options.RateLimit);
-
-        // A game closed while its server was still being set up should not wait for the host to be built.
-        if (ct.IsCancellationRequested)
+        IServerHost host = options.Standalone
+            ? StandaloneHost.Create(options, AddServices, ConfigureKestrel, ct)
+            : EmbeddedHost.Create(options, AddServices, ConfigureKestrel);
+        IPlayerStore? store = null;
+        try
         {
-            (builder.Configuration as IDisposable)?.Dispose();
-            ct.ThrowIfCancellationRequested();
+            // Open the database and the config now, so a broken one is reported at start, not at the first request.
+            store = await PlayerStores.OpenAsync(options.Database, options.DataDir, host.Services.GetRequiredService<ILogger<IPlayerStore>>(), ct);
+            host.Services.GetRequiredService<RemoteConfigFile>().Reply();
+            AddPipeline(host.Pipeline, options, store);
+            await host.StartAsync(ct);
         }
+        catch
+        {
+            await host.DisposeAsync();
+            if (store is not null)
+            {
+                await store.DisposeAsync();
+            }
 
-        var app = builder.Build();
+            throw;
+        }
+        var server = new RunningServer(host, store, options.DataDir);
+        host.Services.GetRequiredService<ILoggerFactory>().CreateLogger(Name)
+            .LogInformation("Tilebloom server listening on {BaseUrl}, players in {Players}", server.BaseUrl, store.Description);
+        return server;
+    }
+
+    private static void AddPipeline(IApplicationBuilder app, ServerOptions options, IPlayerStore store)
+    {
         ClientRateLimit.Use(app, options.RateLimit);
         app.Use((context, next) =>
         {
@@ -85,27 +86,6 @@ public static class CompanionServer
 
             return next(context);
         });
-        IPlayerStore? store = null;
-        try
-        {
-            // Open the database and the config now, so a broken one is reported at start, not at the first request.
-            store = await PlayerStores.OpenAsync(options.Database, options.DataDir, app.Services.GetRequiredService<ILogger<IPlayerStore>>(), ct);
-            app.Services.GetRequiredService<RemoteConfigFile>().Reply();
-            app.Run(GameEndpoints.Map(app.Services, options.Token, store).AnswerAsync);
-            await app.StartAsync(ct);
-        }
-        catch
-        {
-            await app.DisposeAsync();
-            if (store is not null)
-            {
-                await store.DisposeAsync();
-            }
-
-            throw;
-        }
-        var server = new RunningServer(app, store, options.DataDir);
-        app.Logger.LogInformation("Tilebloom server listening on {BaseUrl}, players in {Players}", server.BaseUrl, store.Description);
-        return server;
+        app.Run(GameEndpoints.Map(app.ApplicationServices, options.Token, store).AnswerAsync);
     }
 }

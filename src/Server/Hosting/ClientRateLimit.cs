@@ -31,7 +31,7 @@ internal static class ClientRateLimit
             })));
     }
 
-    public static void Use(WebApplication app, RateLimitSettings settings)
+    public static void Use(IApplicationBuilder app, RateLimitSettings settings)
     {
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor });
         if (settings.IsOff)
@@ -39,7 +39,7 @@ internal static class ClientRateLimit
             return;
         }
 
-        var limiter = app.Services.GetRequiredService<PartitionedRateLimiter<HttpContext>>();
+        var limiter = app.ApplicationServices.GetRequiredService<PartitionedRateLimiter<HttpContext>>();
         app.Use(async (context, next) =>
         {
             // No queue: a request is let through or refused at once.
