@@ -45,11 +45,13 @@ public static class CompanionServer
         }
 
         IServerHost host = options.Standalone
-            ? StandaloneHost.Create(options, AddServices, ConfigureKestrel, ct)
+            ? StandaloneHost.Create(options, AddServices, ConfigureKestrel)
             : EmbeddedHost.Create(options, AddServices, ConfigureKestrel);
         IPlayerStore? store = null;
         try
         {
+            // A game closed while its server was still being set up should not wait for the rest of the start.
+            ct.ThrowIfCancellationRequested();
             // Open the database and the config now, so a broken one is reported at start, not at the first request.
             store = await PlayerStores.OpenAsync(options.Database, options.DataDir, host.Services.GetRequiredService<ILogger<IPlayerStore>>(), ct);
             host.Services.GetRequiredService<RemoteConfigFile>().Reply();

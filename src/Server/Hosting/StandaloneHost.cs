@@ -8,7 +8,7 @@ namespace Tilebloom.Server.Hosting;
 /// </summary>
 internal sealed class StandaloneHost(WebApplication app) : IServerHost
 {
-    public static StandaloneHost Create(ServerOptions options, Action<IServiceCollection> addServices, Action<KestrelServerOptions> kestrel, CancellationToken ct)
+    public static StandaloneHost Create(ServerOptions options, Action<IServiceCollection> addServices, Action<KestrelServerOptions> kestrel)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -19,14 +19,6 @@ internal sealed class StandaloneHost(WebApplication app) : IServerHost
         builder.WebHost.ConfigureKestrel(kestrel);
         ServerLogging.Configure(builder.Logging, options.LoggerProvider, standalone: true);
         addServices(builder.Services);
-
-        // Stopped while it was being set up: the host is never built.
-        if (ct.IsCancellationRequested)
-        {
-            (builder.Configuration as IDisposable)?.Dispose();
-            ct.ThrowIfCancellationRequested();
-        }
-
         return new StandaloneHost(builder.Build());
     }
 
