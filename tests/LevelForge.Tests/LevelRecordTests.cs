@@ -113,11 +113,11 @@ public class LevelRecordTests
     }
 
     [Fact]
-    public void Loading_a_shipped_level_gives_the_checked_in_file()
+    public void Every_shipped_level_writes_back_as_its_checked_in_file()
     {
-        var file = Path.Combine(TestLevels.RepositoryFolder(), "src", "Game", "levels", "LevelGame", "Level12.json");
-        var level = LevelResources.LoadLevelGame(LevelResources.LevelPath(12));
-        Assert.Equal(File.ReadAllText(file), LevelJson.Write(level));
+        var folder = Path.Combine(TestLevels.RepositoryFolder(), "src", "Game", "levels");
+        Assert.All(LevelResources.AllPaths(), path =>
+            Assert.Equal(File.ReadAllText(Path.Combine(folder, path + ".json")), LevelJson.Write(LevelResources.LoadLevelGame(path))));
     }
 
     public static TheoryData<string, string> BrokenLevels => new()
@@ -126,6 +126,8 @@ public class LevelRecordTests
         { "null", "the level record is empty" },
         { """{"numItem": "three", "listLayer": []}""", "not a level record" },
         { """{"numItem": 3, "numItems": 4, "listLayer": [{"itemLevelObjectList": [{"idMatrix": 0, "idLayer": 0}]}]}""", "not a level record" },
+        { """{"numItem": 3, "listLayer": [{"itemLevelObjectList": [{"idMatrix": 0, "idLayer": 0}]}],}""", "not a level record" },
+        { """{"numItem": 3, /* three */ "listLayer": [{"itemLevelObjectList": [{"idMatrix": 0, "idLayer": 0}]}]}""", "not a level record" },
         { """{"numItem": 1, "listLayer": []}""", "no layers" },
         { """{"numItem": 1, "listLayer": [null]}""", "missing cell list" },
         { Level(1, 0, 0, 0, [85, 86, 88]), "cell 88 is outside" },
