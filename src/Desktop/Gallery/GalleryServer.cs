@@ -60,7 +60,7 @@ public sealed class GalleryServer : IAsyncDisposable
         using var reply = await client.PostAsync(baseUrl + HttpController.LoginPath, content);
         reply.EnsureSuccessStatusCode();
         var text = await reply.Content.ReadAsStringAsync();
-        return HttpController.TryRead<Datas>(text, out var stored) ? stored : throw new InvalidOperationException("the server did not return the player");
+        return HttpController.TryRead(text, OnlineJson.Default.Datas, out var stored) ? stored : throw new InvalidOperationException("the server did not return the player");
     }
 
     public ValueTask DisposeAsync() => server.DisposeAsync();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tilebloom.Engine.Core;
 using Tilebloom.Engine.Settings;
 using Tilebloom.Engine.Web;
@@ -23,8 +24,6 @@ public static class HttpController
     // A hundred ranked players with names and the asking player's own record, many times over.
     private const int MaxTopListBytes = 256 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     public static string LoginPath => "/index.php/Drovalen/morvek_login/" + OnlineSettings.Token;
 
     public static string TopPath(int limit, int uid) =>
@@ -32,11 +31,8 @@ public static class HttpController
 
     public static string TimePath => "/zarn_game/index.php/TopPlayer/GetTimeOnline/" + OnlineSettings.Token;
 
-    /// <summary>The compact JSON of a record, keys in declared order.</summary>
-    public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Json);
-
     public static void postRequest(Behaviour runner, Datas data, Action<Datas?>? Callback) =>
-        runner.StartSequence(Post(ToJson(data), Callback));
+        runner.StartSequence(Post(JsonSerializer.Serialize(data, OnlineJson.Default.Datas), Callback));
 
     public static void GetTopLeaderBoard(Behaviour runner, int uid, Action<string?>? Callback, int limit) =>
         runner.StartSequence(GetTop(uid, limit, Callback));
@@ -56,7 +52,7 @@ public static class HttpController
             yield break;
         }
 
-        if (!TryRead<Datas>(request.text, out var reply))
+        if (!TryRead(request.text, OnlineJson.Default.Datas, out var reply))
         {
             yield break;
         }
@@ -93,7 +89,7 @@ public static class HttpController
 
         if (request.responseCode == RESULT_OK)
         {
-            if (TryRead<GetTimeOnlineModel>(request.text, out var model))
+            if (TryRead(request.text, OnlineJson.Default.GetTimeOnlineModel, out var model))
             {
                 callback(StatusResultCode.STATUS_OK, model);
             }
@@ -106,12 +102,12 @@ public static class HttpController
     }
 
     /// <summary>Reads a reply; false (and a log line) when it is not valid JSON for the record.</summary>
-    public static bool TryRead<T>(string text, out T record)
+    public static bool TryRead<T>(string text, JsonTypeInfo<T> type, out T record)
         where T : class
     {
         try
         {
-            record = JsonSerializer.Deserialize<T>(text, Json)!;
+            record = JsonSerializer.Deserialize(text, type)!;
             if (record != null)
             {
                 return true;

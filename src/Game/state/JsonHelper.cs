@@ -1,12 +1,17 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tilebloom.Game.State;
 
 /// <summary>Arrays as the JSON object {"Items":[…]}, fields included.</summary>
+/// <remarks>
+/// Works for records of any kind, so it reads them by reflection, named here because the game turns reflection off
+/// by default: the game itself does not call this, and only a caller pays for it.
+/// </remarks>
 public static class JsonHelper
 {
-    private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true };
-    private static readonly JsonSerializerOptions Pretty = new() { IncludeFields = true, WriteIndented = true };
+    private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+    private static readonly JsonSerializerOptions Pretty = new(Compact) { WriteIndented = true };
 
     public sealed class Wrapper<T>
     {

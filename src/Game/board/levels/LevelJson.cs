@@ -6,15 +6,6 @@ namespace Tilebloom.Game.Board;
 /// <summary>The stored form of a level: JSON whose keys are the record's field names.</summary>
 public static partial class LevelJson
 {
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = false,
-        ReadCommentHandling = JsonCommentHandling.Disallow,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-
     /// <summary>Reads a level and holds it to the strict rules; <paramref name="source"/> names it in any error.</summary>
     /// <exception cref="LevelLoadException">Not a level record, or it breaks a level rule.</exception>
     public static LevelGame Read(Stream json, string source) => Read(json, source, LevelRules.Check);
@@ -26,7 +17,7 @@ public static partial class LevelJson
         LevelGame? level;
         try
         {
-            level = JsonSerializer.Deserialize<LevelGame>(json, ReadOptions);
+            level = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelGame);
         }
         catch (JsonException e)
         {
@@ -52,7 +43,7 @@ public static partial class LevelJson
 
     /// <summary>Indented JSON with each cell on one line, so a level reads and diffs well.</summary>
     public static string Write(LevelGame level) =>
-        CellObject().Replace(JsonSerializer.Serialize(level, WriteOptions), "{ \"idMatrix\": $1, \"idLayer\": $2 }") + "\n";
+        CellObject().Replace(JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelGame), "{ \"idMatrix\": $1, \"idLayer\": $2 }") + "\n";
 
     [GeneratedRegex("""\{\s*"idMatrix": (-?\d+),\s*"idLayer": (-?\d+)\s*\}""")]
     private static partial Regex CellObject();

@@ -90,7 +90,7 @@ public sealed class LeaderboardManager : Behaviour
     /// <summary>The top-list reply; a missing or unreadable one leaves the panel waiting, saying it could not load.</summary>
     public void callbackTop(string? json)
     {
-        if (string.IsNullOrEmpty(json) || !HttpController.TryRead<ListDatas>(json, out var reply))
+        if (string.IsNullOrEmpty(json) || !HttpController.TryRead(json, OnlineJson.Default.TopList, out var reply))
         {
             ShowBusy(RankingLayout.UnreachableCaption);
             return;

@@ -21,7 +21,7 @@ public static class RoundRecordReader
         SavedRound? read;
         try
         {
-            read = JsonSerializer.Deserialize<SavedRound>(text, RoundSaves.Format);
+            read = JsonSerializer.Deserialize(text, RoundJson.Default.SavedRound);
         }
         catch (JsonException e)
         {

@@ -43,7 +43,7 @@ public sealed class RoundRecordWriter
         Capture();
         buffer.ResetWrittenCount();
         json.Reset(buffer);
-        JsonSerializer.Serialize(json, record, RoundSaves.Format);
+        JsonSerializer.Serialize(json, record, RoundJson.Default.SavedRound);
         SettingsStore.SetString(Config.ROUND_SAVED, Encoding.UTF8.GetString(buffer.WrittenSpan));
     }
 

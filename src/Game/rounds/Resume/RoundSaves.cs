@@ -13,8 +13,6 @@ namespace Tilebloom.Game.Rounds.Resume;
 /// </summary>
 public static class RoundSaves
 {
-    internal static readonly JsonSerializerOptions Format = new();
-
     /// <summary>The saved counters a round moves: coins, skills, quest counters, slots, wins and its level's records.</summary>
     public static string[] CounterKeys(int level) =>
     [
@@ -114,7 +112,7 @@ public static class RoundSaves
 
         // Dying before this line only means doing the same again at the next start.
         round.counters.Clear();
-        SettingsStore.SetString(Config.ROUND_SAVED, JsonSerializer.Serialize(round, Format));
+        SettingsStore.SetString(Config.ROUND_SAVED, JsonSerializer.Serialize(round, RoundJson.Default.SavedRound));
     }
 
     /// <summary>Forgets the saved round, saying why in one log line when there was one.</summary>

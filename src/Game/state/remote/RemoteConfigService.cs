@@ -75,7 +75,7 @@ public static class RemoteConfigService
         string problem;
         try
         {
-            if (JsonSerializer.Deserialize<Dictionary<string, long>>(File.ReadAllText(StoragePath)) is { } kept)
+            if (JsonSerializer.Deserialize(File.ReadAllText(StoragePath), RemoteConfigJson.Default.DictionaryStringInt64) is { } kept)
             {
                 S.active = kept;
                 return DependencyStatus.Available;
@@ -174,7 +174,7 @@ public static class RemoteConfigService
             try
             {
                 var temp = StoragePath + ".tmp";
-                File.WriteAllText(temp, JsonSerializer.Serialize(S.active));
+                File.WriteAllText(temp, JsonSerializer.Serialize(S.active, RemoteConfigJson.Default.DictionaryStringInt64));
                 File.Move(temp, StoragePath, overwrite: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tilebloom.Engine.Hosting;
 using Tilebloom.Game.Online;
 using Tilebloom.Game.Online.Leaderboard;
@@ -27,7 +28,7 @@ public sealed class LeaderboardTests : IDisposable
             list = Enumerable.Range(1, count).Select(i => Record(i, "P" + i)).ToList(),
             my_index = own.ToList(),
         },
-        new JsonSerializerOptions { IncludeFields = true });
+        new JsonSerializerOptions { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver() });
 
     private static Datas Record(int position, string name) =>
         new("x") { uid = position, uname = name, level = 300 - position, score = 10 * position, position = position };
